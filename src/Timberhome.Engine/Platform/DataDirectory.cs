@@ -1,0 +1,49 @@
+namespace Timberhome.Engine.Platform;
+
+/// <summary>Where the game keeps its preferences, analytics and other per-user files.</summary>
+public static class DataDirectory
+{
+    public const string FolderName = "timberhome";
+
+    /// <summary>
+    /// <paramref name="overrideDir"/> when given; on Linux <c>$XDG_DATA_HOME/timberhome</c>, else
+    /// <c>~/.local/share/timberhome</c>; elsewhere the platform's application data folder.
+    /// </summary>
+    public static string Resolve(string? overrideDir) =>
+        Resolve(
+            overrideDir,
+            Environment.GetEnvironmentVariable,
+            OperatingSystem.IsLinux(),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+
+    internal static string Resolve(string? overrideDir, Func<string, string?> environment, bool isLinux, string home, string appData)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir))
+        {
+            return overrideDir;
+        }
+
+        if (isLinux)
+        {
+            // Relative XDG paths are invalid and must be ignored.
+            string? xdg = environment("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            {
+                return Path.Combine(xdg, FolderName);
+            }
+
+            if (!string.IsNullOrEmpty(home))
+            {
+                return Path.Combine(home, ".local", "share", FolderName);
+            }
+        }
+        else if (!string.IsNullOrEmpty(appData))
+        {
+            return Path.Combine(appData, FolderName);
+        }
+
+        // No home folder at all (a bare service account): still give the game somewhere to write.
+        return Path.Combine(Path.GetTempPath(), FolderName);
+    }
+}

@@ -1,0 +1,21 @@
+using Timberhome.Engine.Platform;
+
+namespace Timberhome.Engine.Tests.Persistence;
+
+public sealed class DataDirectoryTests
+{
+    [Theory]
+    [InlineData("/custom", "/xdg", true, "/home/u", "/home/u/.config", "/custom")]
+    [InlineData(null, "/xdg", true, "/home/u", "/home/u/.config", "/xdg/timberhome")]
+    [InlineData(null, null, true, "/home/u", "/home/u/.config", "/home/u/.local/share/timberhome")]
+    [InlineData(null, "", true, "/home/u", "/home/u/.config", "/home/u/.local/share/timberhome")]
+    [InlineData(null, "relative/xdg", true, "/home/u", "/home/u/.config", "/home/u/.local/share/timberhome")]
+    [InlineData("", "/xdg", true, "/home/u", "/home/u/.config", "/xdg/timberhome")]
+    [InlineData(null, "/xdg", false, "/home/u", "/appdata", "/appdata/timberhome")]
+    public void ResolvesInOrderOfPrecedence(string? overrideDir, string? xdg, bool isLinux, string home, string appData, string expected)
+    {
+        string resolved = DataDirectory.Resolve(overrideDir, name => name == "XDG_DATA_HOME" ? xdg : null, isLinux, home, appData);
+
+        Assert.Equal(expected, resolved);
+    }
+}
