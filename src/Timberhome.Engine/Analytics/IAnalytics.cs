@@ -1,0 +1,6 @@
+namespace Timberhome.Engine.Analytics;
+
+public interface IAnalytics
+{
+    void LogEvent(string name);
+}

@@ -1,0 +1,38 @@
+using Timberhome.Engine.Core;
+
+namespace Timberhome.Engine.Audio;
+
+/// <summary>Plays sound effects, interface sounds and music; ids identify playing sounds.</summary>
+public interface ISoundManager
+{
+    /// <summary>The listener's master volume over everything (0 mutes the game).</summary>
+    float MasterVolume { get; set; }
+
+    float MusicVolume { get; set; }
+
+    float SoundVolume { get; set; }
+
+    float UiSoundVolume { get; set; }
+
+    /// <summary>Plays an effect; 2D, or 3D when <paramref name="attachTo"/> is given. Returns its id.</summary>
+    int PlaySound(SoundClip clip, bool loop = false, Transform? attachTo = null, float volume = 1f);
+
+    int PlayUiSound(SoundClip clip, float volume = 1f);
+
+    /// <summary>Starts music with a fade-in; the fade-out applies when it is stopped.</summary>
+    int PlayMusic(SoundClip clip, float volume = 1f, bool loop = false, float fadeInSeconds = 1f, float fadeOutSeconds = 1f);
+
+    PlayingSound? Find(int id);
+
+    PlayingSound? FindByClip(SoundClip clip);
+
+    /// <summary>Stops a sound, fading it out over the given seconds (0 stops at once).</summary>
+    void Stop(int id, float fadeOutSeconds = 0f);
+
+    void StopAllMusic();
+
+    void StopAll();
+
+    /// <summary>Advances fades and 3D placement; the runtime host calls it once per frame on real time.</summary>
+    void Update(float unscaledDeltaSeconds);
+}

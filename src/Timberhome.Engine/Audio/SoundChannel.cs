@@ -1,0 +1,9 @@
+namespace Timberhome.Engine.Audio;
+
+/// <summary>Which global volume a sound follows.</summary>
+public enum SoundChannel
+{
+    Effects,
+    Interface,
+    Music,
+}

@@ -1,0 +1,184 @@
+using Timberhome.Engine.Core;
+
+namespace Timberhome.Engine.Audio;
+
+/// <summary>Bookkeeping shared by the sound managers: ids, the playing list, fades and lengths.</summary>
+public abstract class SoundManagerBase : ISoundManager
+{
+    private readonly List<Voice> _voices = new();
+    private int _nextId = 1;
+
+    public float MasterVolume { get; set; } = 1f;
+
+    public float MusicVolume { get; set; } = 1f;
+
+    public float SoundVolume { get; set; } = 1f;
+
+    public float UiSoundVolume { get; set; } = 1f;
+
+    public int PlaySound(SoundClip clip, bool loop = false, Transform? attachTo = null, float volume = 1f) =>
+        Start(clip, SoundChannel.Effects, loop, attachTo, volume, 0f, 0f);
+
+    public int PlayUiSound(SoundClip clip, float volume = 1f) =>
+        Start(clip, SoundChannel.Interface, false, null, volume, 0f, 0f);
+
+    public int PlayMusic(SoundClip clip, float volume = 1f, bool loop = false, float fadeInSeconds = 1f, float fadeOutSeconds = 1f) =>
+        Start(clip, SoundChannel.Music, loop, null, volume, fadeInSeconds, fadeOutSeconds);
+
+    public PlayingSound? Find(int id)
+    {
+        foreach (Voice v in _voices)
+        {
+            if (v.Sound.Id == id)
+            {
+                return v.Sound;
+            }
+        }
+
+        return null;
+    }
+
+    public PlayingSound? FindByClip(SoundClip clip)
+    {
+        foreach (Voice v in _voices)
+        {
+            if (v.Sound.Clip == clip && !v.Sound.IsStopping)
+            {
+                return v.Sound;
+            }
+        }
+
+        return null;
+    }
+
+    public IReadOnlyList<PlayingSound> Playing => _voices.Select(v => v.Sound).ToList();
+
+    public void Stop(int id, float fadeOutSeconds = 0f)
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            Voice v = _voices[i];
+            if (v.Sound.Id != id)
+            {
+                continue;
+            }
+
+            if (fadeOutSeconds <= 0f)
+            {
+                Remove(i);
+            }
+            else
+            {
+                v.Sound.IsStopping = true;
+                v.FadeOutSeconds = fadeOutSeconds;
+                v.FadeOutLeft = fadeOutSeconds;
+            }
+
+            return;
+        }
+    }
+
+    public void StopAllMusic()
+    {
+        foreach (Voice v in _voices.ToArray())
+        {
+            if (v.Sound.Channel == SoundChannel.Music)
+            {
+                Stop(v.Sound.Id, v.MusicFadeOut);
+            }
+        }
+    }
+
+    public void StopAll()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            Remove(i);
+        }
+    }
+
+    public void Update(float unscaledDeltaSeconds)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            Voice v = _voices[i];
+            v.Elapsed += unscaledDeltaSeconds;
+            float fade = 1f;
+            if (v.FadeInSeconds > 0f && v.Elapsed < v.FadeInSeconds)
+            {
+                fade = v.Elapsed / v.FadeInSeconds;
+            }
+
+            if (v.Sound.IsStopping)
+            {
+                v.FadeOutLeft -= unscaledDeltaSeconds;
+                if (v.FadeOutLeft <= 0f)
+                {
+                    Remove(i);
+                    continue;
+                }
+
+                fade *= v.FadeOutLeft / v.FadeOutSeconds;
+            }
+
+            if (!v.Sound.Loop && !IsVoicePlaying(v.Sound, v.Elapsed))
+            {
+                Remove(i);
+                continue;
+            }
+
+            ApplyVolume(v.Sound, v.Sound.Volume * fade * ChannelVolume(v.Sound.Channel) * MasterVolume);
+        }
+    }
+
+    public float ChannelVolume(SoundChannel channel) => channel switch
+    {
+        SoundChannel.Music => MusicVolume,
+        SoundChannel.Interface => UiSoundVolume,
+        _ => SoundVolume,
+    };
+
+    protected abstract void StartVoice(PlayingSound sound, float volume);
+
+    protected abstract void StopVoice(PlayingSound sound);
+
+    protected abstract void ApplyVolume(PlayingSound sound, float volume);
+
+    /// <summary>Whether a one-shot sound is still sounding after <paramref name="elapsed"/> seconds.</summary>
+    protected virtual bool IsVoicePlaying(PlayingSound sound, float elapsed) => elapsed < sound.Clip.LengthSeconds;
+
+    private int Start(SoundClip clip, SoundChannel channel, bool loop, Transform? attachTo, float volume, float fadeIn, float fadeOut)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var sound = new PlayingSound(_nextId++, clip, channel, loop, volume, attachTo);
+        var voice = new Voice(sound) { FadeInSeconds = fadeIn, MusicFadeOut = fadeOut };
+        _voices.Add(voice);
+        float initial = (fadeIn > 0f ? 0f : volume) * ChannelVolume(channel) * MasterVolume;
+        StartVoice(sound, initial);
+        return sound.Id;
+    }
+
+    private void Remove(int index)
+    {
+        Voice v = _voices[index];
+        _voices.RemoveAt(index);
+        StopVoice(v.Sound);
+    }
+
+    private sealed class Voice
+    {
+        public Voice(PlayingSound sound) => Sound = sound;
+
+        public PlayingSound Sound { get; }
+
+        public float Elapsed { get; set; }
+
+        public float FadeInSeconds { get; init; }
+
+        public float MusicFadeOut { get; init; }
+
+        public float FadeOutSeconds { get; set; }
+
+        public float FadeOutLeft { get; set; }
+    }
+}

@@ -1,0 +1,417 @@
+using Timberhome.Engine.Analytics;
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Input;
+using Timberhome.Engine.Persistence;
+using Timberhome.Engine.Physics;
+using Timberhome.Engine.Platform;
+using Timberhome.Engine.Routines;
+using Timberhome.Engine.Scenes;
+using Timberhome.Engine.Tweens;
+
+namespace Timberhome.Engine.Core;
+
+/// <summary>
+/// One running game: its services, its scenes and the frame loop. The host (desktop window or the
+/// headless test host) creates it, makes it current on its thread and calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed class GameRuntime
+{
+    [ThreadStatic]
+    private static GameRuntime? _current;
+
+    private readonly List<Component> _frameHooks = new();
+    private readonly List<Component> _lateFrameHooks = new();
+    private readonly List<Component> _physicsHooks = new();
+    private readonly List<Component> _quitHooks = new();
+    private List<Component> _pendingStarts = new();
+    private List<Component> _startsNow = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private bool _inFrame;
+    private bool _quitting;
+
+    public GameRuntime(RuntimeServices services)
+    {
+        Log = services.Log ?? new GameLog();
+        Preferences = services.Preferences ?? new InMemoryPreferenceStore();
+        Random = services.Random ?? new GameRandom();
+        Sound = services.Sound ?? new RecordingSoundManager();
+        Analytics = services.Analytics ?? new RecordingAnalytics();
+        Platform = services.Platform ?? new HeadlessPlatform();
+        Time = new GameTime();
+        Lifecycle = new ComponentLifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Tweens = new TweenManager(this);
+        Input = new InputSystem(this);
+        Physics = new PhysicsWorld(this);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime of the calling thread.</summary>
+    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime is running on this thread.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public GameTime Time { get; }
+
+    public GameLog Log { get; }
+
+    public IPreferenceStore Preferences { get; set; }
+
+    public GameRandom Random { get; }
+
+    public ISoundManager Sound { get; set; }
+
+    public IAnalytics Analytics { get; set; }
+
+    public IPlatformServices Platform { get; set; }
+
+    public InputSystem Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenManager Tweens { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>When set, an exception in a component hook propagates instead of being logged (tests).</summary>
+    public bool RethrowHookErrors { get; set; }
+
+    /// <summary>Draws the frame; the desktop host sets it, the headless host leaves it empty.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Called first in every frame to read the input devices.</summary>
+    public Action? PollInput { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Defers created / enabled hooks until the returned scope ends, so that a whole scene or copy is wired first.</summary>
+    public IDisposable BeginBuild() => Lifecycle.Defer();
+
+    /// <summary>One frame, in the one fixed order of the engine.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        _inFrame = true;
+        Time.BeginFrame(realDeltaSeconds);
+
+        // 1. Input.
+        PollInput?.Invoke();
+        Input.Update();
+
+        // 2. Physics steps on game time; the debt beyond a few steps is dropped.
+        RunPhysicsSteps();
+
+        // 3. First-frame hooks of components created before this frame.
+        RunStarts();
+
+        // 4. Frame hooks.
+        RunHookList(_frameHooks, ComponentHookKind.Frame);
+
+        // 5. Routines waiting for a frame, game seconds, real seconds or a condition.
+        Routines.ResumeFrame();
+
+        // 6. Delayed calls.
+        DelayedCalls.Update();
+
+        // 7. Value animations on scaled and unscaled time.
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+        // 8. Late-frame hooks.
+        RunHookList(_lateFrameHooks, ComponentHookKind.LateFrame);
+
+        // 9. Drawing.
+        Render?.Invoke();
+
+        // 10. End-of-frame routines, destruction, then pending scene loads.
+        Routines.ResumeEndOfFrame();
+        FlushDestroyed();
+        Scenes.ProcessPendingLoads();
+
+        Time.EndFrame();
+        _inFrame = false;
+    }
+
+    public bool InFrame => _inFrame;
+
+    /// <summary>Asks the host to close; application-quit hooks run once.</summary>
+    public void Quit()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        _quitting = true;
+        QuitRequested = true;
+        for (int i = 0; i < _quitHooks.Count; i++)
+        {
+            Component c = _quitHooks[i];
+            if (!c.IsDestroyed)
+            {
+                InvokeHook(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+            }
+        }
+
+        Platform.Quit();
+    }
+
+    internal void Register(Component component)
+    {
+        ComponentHooks hooks = component.Hooks;
+        if (hooks.Has(ComponentHooks.Frame))
+        {
+            _frameHooks.Add(component);
+        }
+
+        if (hooks.Has(ComponentHooks.LateFrame))
+        {
+            _lateFrameHooks.Add(component);
+        }
+
+        if (hooks.Has(ComponentHooks.PhysicsStep))
+        {
+            _physicsHooks.Add(component);
+        }
+
+        if (hooks.Has(ComponentHooks.ApplicationQuit))
+        {
+            _quitHooks.Add(component);
+        }
+    }
+
+    internal void QueueStart(Component component) => _pendingStarts.Add(component);
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued)
+        {
+            return;
+        }
+
+        obj.DestroyQueued = true;
+        _destroyObjects.Add(obj);
+    }
+
+    internal void QueueDestroy(Component component)
+    {
+        if (!component.IsDestroyed && !_destroyComponents.Contains(component))
+        {
+            _destroyComponents.Add(component);
+        }
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        // Disabled hooks first (children before parents), then destroyed hooks.
+        obj.SetActive(false);
+        DestroyTree(obj);
+        obj.Transform.SetParent(null, keepWorldPlacement: false);
+        obj.Scene.RemoveRoot(obj);
+    }
+
+    internal void InvokeHook(Component component, Action<Component> hook, string hookName)
+    {
+        if (RethrowHookErrors)
+        {
+            hook(component);
+            return;
+        }
+
+        try
+        {
+            hook(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component.GetType().Name}.{hookName} on {component.SceneObject.Name}: {e}");
+        }
+    }
+
+    internal void RunPhysicsHooks()
+    {
+        RunHookList(_physicsHooks, ComponentHookKind.PhysicsStep);
+    }
+
+    private void RunPhysicsSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        Time.PhysicsAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (Time.PhysicsAccumulator >= step - 1e-7)
+        {
+            if (steps == Time.MaxPhysicsStepsPerFrame)
+            {
+                Time.PhysicsAccumulator = 0;
+                break;
+            }
+
+            Time.InPhysicsStep = true;
+            RunPhysicsHooks();
+            Tweens.UpdatePhysics(step);
+            Physics.Step(step);
+            Routines.ResumePhysicsStep();
+            Time.InPhysicsStep = false;
+            Time.PhysicsAccumulator -= step;
+            steps++;
+        }
+
+        if (Time.PhysicsAccumulator < 0)
+        {
+            Time.PhysicsAccumulator = 0;
+        }
+    }
+
+    private void RunStarts()
+    {
+        (_startsNow, _pendingStarts) = (_pendingStarts, _startsNow);
+        for (int i = 0; i < _startsNow.Count; i++)
+        {
+            Component c = _startsNow[i];
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.IsStarted)
+            {
+                continue;
+            }
+
+            if (!c.IsEnabledInRuntime)
+            {
+                continue;
+            }
+
+            c.IsStarted = true;
+            InvokeHook(c, static x => x.OnFirstFrame(), "OnFirstFrame");
+        }
+
+        _startsNow.Clear();
+    }
+
+    private void RunHookList(List<Component> list, ComponentHookKind kind)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.IsStarted || !c.IsEnabledInRuntime)
+            {
+                continue;
+            }
+
+            switch (kind)
+            {
+                case ComponentHookKind.Frame:
+                    InvokeHook(c, static x => x.OnFrame(), "OnFrame");
+                    break;
+                case ComponentHookKind.LateFrame:
+                    InvokeHook(c, static x => x.OnLateFrame(), "OnLateFrame");
+                    break;
+                default:
+                    InvokeHook(c, static x => x.OnPhysicsStep(), "OnPhysicsStep");
+                    break;
+            }
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destroy hooks may queue more destruction; loop until settled.
+        while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
+        {
+            if (_destroyComponents.Count > 0)
+            {
+                Component[] components = _destroyComponents.ToArray();
+                _destroyComponents.Clear();
+                foreach (Component c in components)
+                {
+                    DestroyComponentNow(c);
+                }
+            }
+
+            if (_destroyObjects.Count > 0)
+            {
+                SceneObject[] objects = _destroyObjects.ToArray();
+                _destroyObjects.Clear();
+                foreach (SceneObject o in objects)
+                {
+                    DestroyNow(o);
+                }
+            }
+        }
+
+        if (_removalsPending)
+        {
+            _removalsPending = false;
+            _frameHooks.RemoveAll(IsGone);
+            _lateFrameHooks.RemoveAll(IsGone);
+            _physicsHooks.RemoveAll(IsGone);
+            _quitHooks.RemoveAll(IsGone);
+        }
+    }
+
+    private static readonly Predicate<Component> IsGone = static c => c.IsDestroyed;
+
+    private bool _removalsPending;
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        bool wasEnabled = c.IsEnabledInRuntime;
+        if (wasEnabled)
+        {
+            c.IsEnabledInRuntime = false;
+            InvokeHook(c, static x => x.OnDisabled(), "OnDisabled");
+        }
+
+        Routines.StopAll(c);
+        DelayedCalls.CancelAll(c);
+        if (c.IsCreated)
+        {
+            InvokeHook(c, static x => x.OnDestroyed(), "OnDestroyed");
+        }
+
+        c.MarkDestroyed();
+        c.SceneObject.RemoveComponent(c);
+        _removalsPending = true;
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (Transform child in obj.Transform.Children.ToArray())
+        {
+            DestroyTree(child.SceneObject);
+        }
+
+        foreach (Component c in obj.Components.ToArray())
+        {
+            DestroyComponentNow(c);
+        }
+
+        obj.MarkDestroyed();
+    }
+
+    private enum ComponentHookKind
+    {
+        Frame,
+        LateFrame,
+        PhysicsStep,
+    }
+}

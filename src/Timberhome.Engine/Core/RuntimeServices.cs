@@ -1,0 +1,23 @@
+using Timberhome.Engine.Analytics;
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Persistence;
+using Timberhome.Engine.Platform;
+
+namespace Timberhome.Engine.Core;
+
+/// <summary>What a host plugs into a runtime; anything left empty gets its headless stand-in.</summary>
+public sealed record RuntimeServices
+{
+    public GameLog? Log { get; init; }
+
+    public IPreferenceStore? Preferences { get; init; }
+
+    public GameRandom? Random { get; init; }
+
+    public ISoundManager? Sound { get; init; }
+
+    public IAnalytics? Analytics { get; init; }
+
+    public IPlatformServices? Platform { get; init; }
+}

@@ -1,0 +1,112 @@
+using Timberhome.Engine.Analytics;
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Persistence;
+using Timberhome.Engine.Platform;
+
+namespace Timberhome.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine's frame loop on a fixed clock with no window: deterministic random numbers, an
+/// in-memory preference store, a captured log and a silent sound manager. Game tests are built on it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    public HeadlessHost(int seed = 12345, IPreferenceStore? preferences = null, float frameSeconds = DefaultFrameSeconds)
+    {
+        FrameSeconds = frameSeconds;
+        Log = new CapturedLog();
+        var gameLog = new GameLog();
+        gameLog.AddSink(Log);
+        Preferences = preferences ?? new InMemoryPreferenceStore();
+        Sound = new RecordingSoundManager();
+        Analytics = new RecordingAnalytics();
+        Platform = new HeadlessPlatform();
+        Runtime = new GameRuntime(new RuntimeServices
+        {
+            Log = gameLog,
+            Preferences = Preferences,
+            Random = new GameRandom(seed),
+            Sound = Sound,
+            Analytics = Analytics,
+            Platform = Platform,
+        })
+        {
+            RethrowHookErrors = true,
+        };
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public float FrameSeconds { get; set; }
+
+    public CapturedLog Log { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public RecordingSoundManager Sound { get; }
+
+    public RecordingAnalytics Analytics { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public GameTime Time => Runtime.Time;
+
+    public void Step() => StepFrames(1);
+
+    public void StepFrames(int frames)
+    {
+        Runtime.MakeCurrent();
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.RunFrame(FrameSeconds);
+            Sound.Update(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        Runtime.MakeCurrent();
+        double end = Runtime.Time.TimeSinceStart + seconds - 1e-6;
+        int guard = 0;
+        while (Runtime.Time.TimeSinceStart < end)
+        {
+            StepFrames(1);
+            if (++guard > 10_000_000)
+            {
+                throw new InvalidOperationException("Game time does not advance (time scale 0?). Use RunRealSeconds.");
+            }
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunRealSeconds(float seconds)
+    {
+        Runtime.MakeCurrent();
+        double end = Runtime.Time.RealTimeSinceStart + seconds - 1e-6;
+        while (Runtime.Time.RealTimeSinceStart < end)
+        {
+            StepFrames(1);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            StepFrames(1);
+        }
+
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+}

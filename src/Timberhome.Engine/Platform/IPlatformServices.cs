@@ -1,0 +1,18 @@
+namespace Timberhome.Engine.Platform;
+
+/// <summary>Device switches and services that the game asks of the platform.</summary>
+public interface IPlatformServices
+{
+    /// <summary>When true the screen never dims or sleeps while the game runs.</summary>
+    bool KeepScreenAwake { get; set; }
+
+    bool MultiTouchEnabled { get; set; }
+
+    /// <summary>Two-letter system language code, e.g. "en", "ru".</summary>
+    string SystemLanguage { get; }
+
+    /// <summary>Opens an http or https address in the browser; false (and nothing opened) for any other address.</summary>
+    bool OpenUrl(string url);
+
+    void Quit();
+}

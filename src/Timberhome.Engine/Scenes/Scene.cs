@@ -1,0 +1,81 @@
+using Timberhome.Engine.Core;
+
+namespace Timberhome.Engine.Scenes;
+
+/// <summary>A loaded set of root scene objects.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(GameRuntime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+        IsLoaded = true;
+    }
+
+    public string Name { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public bool IsLoaded { get; internal set; }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    /// <summary>A root object with that name, or the first object of that name anywhere in the scene.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (SceneObject root in _roots)
+        {
+            SceneObject? found = FindIn(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void CollectComponents<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        foreach (SceneObject root in _roots)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public override string ToString() => Name;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj))
+        {
+            _roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        foreach (Transform child in obj.Transform.Children)
+        {
+            SceneObject? found = FindIn(child.SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,209 @@
+using Timberhome.Engine.Core;
+
+namespace Timberhome.Engine.Scenes;
+
+/// <summary>
+/// The build order of named scenes and their loading. Scenes are built by code: each name maps to a
+/// builder that creates the scene's objects.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string KeptSceneName = "KeptAcrossLoads";
+
+    /// <summary>Progress added per frame while an asynchronous load "reads" its scene.</summary>
+    private const float AsyncProgressPerFrame = 0.3f;
+
+    private readonly GameRuntime _runtime;
+    private readonly List<(string Name, Action<Scene> Build)> _buildOrder = new();
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoadOperation> _pendingAsync = new();
+    private string? _pendingSingleLoad;
+    private Scene? _keptScene;
+
+    internal SceneManager(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        ActiveScene = new Scene(runtime, "Untitled");
+        _loaded.Add(ActiveScene);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public int BuildSceneCount => _buildOrder.Count;
+
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Appends a scene to the build order.</summary>
+    public void Register(string name, Action<Scene> build)
+    {
+        if (GetBuildIndex(name) >= 0)
+        {
+            throw new ArgumentException($"The scene \"{name}\" is registered twice.", nameof(name));
+        }
+
+        _buildOrder.Add((name, build));
+    }
+
+    public int GetBuildIndex(string name) => _buildOrder.FindIndex(s => s.Name == name);
+
+    public string GetSceneName(int buildIndex) => _buildOrder[buildIndex].Name;
+
+    /// <summary>Replaces every loaded scene with the named one. Inside a frame the load happens at its end.</summary>
+    public void LoadScene(string name)
+    {
+        RequireRegistered(name);
+        if (_runtime.InFrame)
+        {
+            _pendingSingleLoad = name;
+        }
+        else
+        {
+            LoadNow(name);
+        }
+    }
+
+    public void LoadScene(int buildIndex) => LoadScene(GetSceneName(buildIndex));
+
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        RequireRegistered(name);
+        var operation = new SceneLoadOperation(name);
+        _pendingAsync.Add(operation);
+        return operation;
+    }
+
+    public SceneLoadOperation LoadSceneAsync(int buildIndex) => LoadSceneAsync(GetSceneName(buildIndex));
+
+    /// <summary>Moves a root object into the scene that survives loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        SceneObject root = obj.Transform.Root.SceneObject;
+        _keptScene ??= AddScene(KeptSceneName);
+        if (root.Scene == _keptScene)
+        {
+            return;
+        }
+
+        root.Scene.RemoveRoot(root);
+        root.SetSceneRecursive(_keptScene);
+        _keptScene.AddRoot(root);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (Scene scene in _loaded)
+        {
+            scene.CollectComponents(results, includeInactive);
+            if (results.Count > 0)
+            {
+                return results[0];
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (Scene scene in _loaded)
+        {
+            scene.CollectComponents(results, includeInactive);
+        }
+
+        return results;
+    }
+
+    /// <summary>An object of that name in any loaded scene (active or not).</summary>
+    public SceneObject? FindSceneObject(string name)
+    {
+        foreach (Scene scene in _loaded)
+        {
+            SceneObject? found = scene.Find(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void ProcessPendingLoads()
+    {
+        if (_pendingSingleLoad is not null)
+        {
+            string name = _pendingSingleLoad;
+            _pendingSingleLoad = null;
+            LoadNow(name);
+        }
+
+        for (int i = 0; i < _pendingAsync.Count; i++)
+        {
+            SceneLoadOperation op = _pendingAsync[i];
+            if (op.Progress < 0.9f)
+            {
+                op.Progress = MathF.Min(0.9f, op.Progress + AsyncProgressPerFrame);
+                continue;
+            }
+
+            if (op.AllowSceneActivation)
+            {
+                _pendingAsync.RemoveAt(i);
+                i--;
+                LoadNow(op.SceneName);
+                op.Complete();
+            }
+        }
+    }
+
+    private void LoadNow(string name)
+    {
+        foreach (Scene scene in _loaded.ToArray())
+        {
+            if (scene == _keptScene)
+            {
+                continue;
+            }
+
+            foreach (SceneObject root in scene.RootObjects.ToArray())
+            {
+                _runtime.DestroyNow(root);
+            }
+
+            scene.IsLoaded = false;
+            _loaded.Remove(scene);
+        }
+
+        Scene next = AddScene(name);
+        ActiveScene = next;
+        Action<Scene> build = _buildOrder[GetBuildIndex(name)].Build;
+        using (_runtime.BeginBuild())
+        {
+            build(next);
+        }
+
+        _runtime.Log.Info("Scene loaded: " + name);
+        SceneLoaded?.Invoke(next);
+    }
+
+    private Scene AddScene(string name)
+    {
+        var scene = new Scene(_runtime, name);
+        _loaded.Add(scene);
+        return scene;
+    }
+
+    private void RequireRegistered(string name)
+    {
+        if (GetBuildIndex(name) < 0)
+        {
+            throw new ArgumentException($"The scene \"{name}\" is not in the build order.", nameof(name));
+        }
+    }
+}
