@@ -1,0 +1,6 @@
+namespace Timberhome.Game.Core;
+
+public interface IChangeMoneyListener
+{
+    void OnMoneyChange(float newValue);
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Timberhome.Game.Content;
+
+namespace Timberhome.Game.Core.Levels;
+
+/// <summary>Reads the level catalogue from its JSON data file.</summary>
+public static class LevelsConfigLoader
+{
+    public const string FileName = "levels.json";
+
+    /// <summary>The catalogue must reach index 6, where play resumes after the last level.</summary>
+    public const int MinimumLevels = 7;
+
+    private static LevelsConfig? _embedded;
+
+    /// <summary>The catalogue shipped with the game, read once.</summary>
+    public static LevelsConfig Embedded => _embedded ??= Parse(FileName, ContentFiles.ReadText(FileName));
+
+    public static LevelsConfig Parse(string file, string json)
+    {
+        using JsonDocument document = JsonFields.Parse(file, json);
+        var root = new JsonFields(file, "", document.RootElement);
+        JsonElement levels = root.Array("levels");
+        var result = new List<LevelProperty>();
+        int index = 0;
+        foreach (JsonElement item in levels.EnumerateArray())
+        {
+            var level = new JsonFields(file, $"levels[{index}]", item);
+            JsonFields woodPerTree = level.Object("woodPerTree");
+            int min = woodPerTree.Int("min", 1, 1000);
+            int max = woodPerTree.Int("max", 1, 1000);
+            if (max < min)
+            {
+                throw new ContentDataException(file, woodPerTree.FieldPath("max"), "must not be below min.");
+            }
+
+            result.Add(new LevelProperty(
+                level.String("name"),
+                level.Int("targetWoodAmount", 1, 100_000),
+                level.Int("treesAmount", 0, 10_000),
+                level.Int("stonesAmount", 0, 10_000),
+                level.Int("coinsAmount", 0, 10_000),
+                level.Float("width", 1f, 1000f),
+                level.Float("length", 1f, 1000f),
+                level.Int("woodPerSecond", 1, 10_000),
+                (min, max),
+                level.Float("reward", 0f, 1_000_000f)));
+            index++;
+        }
+
+        if (result.Count < MinimumLevels)
+        {
+            throw new ContentDataException(file, "levels", $"must hold at least {MinimumLevels} levels (it holds {result.Count}).");
+        }
+
+        return new LevelsConfig(result);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Timberhome.Game.World.Themes;
+
+public interface IChangeSettingListener
+{
+    void ChangeView(SettingType newSetting);
+}
