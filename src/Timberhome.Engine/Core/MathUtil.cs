@@ -39,7 +39,8 @@ public static class MathUtil
     public static float Wrap360(float degrees)
     {
         float d = degrees % 360f;
-        return d < 0f ? d + 360f : d;
+        // A tiny negative angle plus 360 rounds to 360 itself.
+        return d < 0f ? (d + 360f) % 360f : d;
     }
 
     /// <summary>Rotation whose forward (+Z) points along <paramref name="forward"/>.</summary>

@@ -32,9 +32,13 @@ public static class Prefabs
 
     public static SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        SceneObject copy = Instantiate(template, parent);
-        copy.Transform.SetPositionAndRotation(position, rotation);
-        return copy;
+        // Placed inside the build so that the copy's created and enabled hooks see the placement.
+        using (template.Runtime.BeginBuild())
+        {
+            SceneObject copy = Instantiate(template, parent);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+            return copy;
+        }
     }
 
     /// <summary>Copies the template's object and returns the copy's counterpart of <paramref name="component"/>.</summary>

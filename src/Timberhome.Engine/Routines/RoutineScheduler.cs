@@ -137,7 +137,8 @@ public sealed class RoutineScheduler
 
     private void Step(Routine routine)
     {
-        routine.LastStepFrame = _runtime.Time.FrameCount;
+        // Outside a frame the frame count already names the coming frame, which must resume a "next frame" wait.
+        routine.LastStepFrame = _runtime.InFrame ? _runtime.Time.FrameCount : -1;
         while (routine.IsRunning)
         {
             IEnumerator? top = routine.Top;

@@ -1,0 +1,224 @@
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Hosting;
+
+namespace Timberhome.Engine.Tests.Audio;
+
+public sealed class SoundManagerTests
+{
+    private static readonly SoundClip Chop = new("chop", 0.5f);
+    private static readonly SoundClip Click = new("click", 0.1f);
+    private static readonly SoundClip Theme = new("theme", 30f);
+
+    [Fact]
+    public void EverySoundGetsItsOwnIdAndCanBeFoundByIdOrClip()
+    {
+        var sound = new RecordingSoundManager();
+
+        int a = sound.PlaySound(Chop);
+        int b = sound.PlayUiSound(Click);
+        int c = sound.PlayMusic(Theme);
+        int d = sound.PlaySound(Chop, loop: true);
+
+        Assert.Equal(4, new[] { a, b, c, d }.Distinct().Count());
+        Assert.Equal(SoundChannel.Effects, sound.Find(a)!.Channel);
+        Assert.Equal(SoundChannel.Interface, sound.Find(b)!.Channel);
+        Assert.Equal(SoundChannel.Music, sound.Find(c)!.Channel);
+        Assert.True(sound.Find(d)!.Loop);
+        Assert.Same(Theme, sound.FindByClip(Theme)!.Clip);
+        Assert.Equal(a, sound.FindByClip(Chop)!.Id);
+        Assert.Null(sound.Find(12345));
+        Assert.Null(sound.FindByClip(new SoundClip("unused")));
+        Assert.Equal(2, sound.CountStarted(Chop));
+        Assert.Equal([a, b, c, d], sound.Started.Select(s => s.Id));
+    }
+
+    [Fact]
+    public void AnAttachedSoundKeepsItsTransform()
+    {
+        _ = new HeadlessHost();
+        var tree = new SceneObject("tree");
+        var sound = new RecordingSoundManager();
+
+        int id = sound.PlaySound(Chop, attachTo: tree.Transform, volume: 0.7f);
+
+        Assert.Same(tree.Transform, sound.Find(id)!.AttachedTo);
+        Assert.Equal(0.7f, sound.Find(id)!.Volume);
+    }
+
+    [Fact]
+    public void AOneShotIsRemovedAfterItsClipLengthAndALoopIsNot()
+    {
+        var sound = new RecordingSoundManager();
+        int once = sound.PlaySound(Chop);
+        int looped = sound.PlaySound(Chop, loop: true);
+
+        sound.Update(0.3f);
+        Assert.NotNull(sound.Find(once));
+
+        sound.Update(0.25f);
+        Assert.Null(sound.Find(once));
+        Assert.NotNull(sound.Find(looped));
+
+        sound.Update(100f);
+        Assert.NotNull(sound.Find(looped));
+        Assert.Equal([looped], sound.Playing.Select(s => s.Id));
+    }
+
+    [Fact]
+    public void OneShotsFinishOnRealTimeEvenWhileTheGameIsPaused()
+    {
+        var host = new HeadlessHost();
+        host.Time.TimeScale = 0f;
+        int id = host.Runtime.Sound.PlaySound(Chop);
+
+        host.RunRealSeconds(0.6f);
+
+        Assert.Null(host.Runtime.Sound.Find(id));
+    }
+
+    [Fact]
+    public void StopWithAFadeKeepsTheSoundUntilTheFadeEnds()
+    {
+        var sound = new VolumeProbeSoundManager();
+        int id = sound.PlaySound(Chop, loop: true, volume: 0.8f);
+
+        sound.Stop(id, fadeOutSeconds: 1f);
+
+        PlayingSound stopping = sound.Find(id)!;
+        Assert.True(stopping.IsStopping);
+        Assert.Null(sound.FindByClip(Chop));
+
+        sound.Update(0.5f);
+        Assert.NotNull(sound.Find(id));
+        Assert.Equal(0.4f, sound.VolumeOf(id), 4);
+        Assert.Empty(sound.StoppedIds);
+
+        sound.Update(0.6f);
+        Assert.Null(sound.Find(id));
+        Assert.Equal([id], sound.StoppedIds);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void StopWithoutAFadeStopsAtOnce(float fade)
+    {
+        var sound = new VolumeProbeSoundManager();
+        int id = sound.PlaySound(Chop, loop: true);
+        int other = sound.PlaySound(Chop, loop: true);
+
+        sound.Stop(id, fade);
+
+        Assert.Null(sound.Find(id));
+        Assert.NotNull(sound.Find(other));
+        Assert.Equal([id], sound.StoppedIds);
+    }
+
+    [Fact]
+    public void StoppingAnUnknownIdIsHarmless()
+    {
+        var sound = new VolumeProbeSoundManager();
+        int id = sound.PlaySound(Chop, loop: true);
+
+        sound.Stop(id + 100);
+        sound.Stop(id);
+        sound.Stop(id);
+
+        Assert.Equal([id], sound.StoppedIds);
+    }
+
+    [Fact]
+    public void MusicFadesIn()
+    {
+        var sound = new VolumeProbeSoundManager();
+
+        int id = sound.PlayMusic(Theme, volume: 0.8f, loop: true, fadeInSeconds: 2f);
+
+        Assert.Equal(0f, sound.VolumeOf(id));
+        sound.Update(0.5f);
+        Assert.Equal(0.2f, sound.VolumeOf(id), 4);
+        sound.Update(1f);
+        Assert.Equal(0.6f, sound.VolumeOf(id), 4);
+        sound.Update(1f);
+        Assert.Equal(0.8f, sound.VolumeOf(id), 4);
+        sound.Update(10f);
+        Assert.Equal(0.8f, sound.VolumeOf(id), 4);
+    }
+
+    [Fact]
+    public void StopAllMusicFadesOutEachPieceWithItsOwnFadeAndLeavesEffects()
+    {
+        var sound = new VolumeProbeSoundManager();
+        int slow = sound.PlayMusic(Theme, loop: true, fadeInSeconds: 0f, fadeOutSeconds: 2f);
+        int quick = sound.PlayMusic(new SoundClip("jingle", 30f), loop: true, fadeInSeconds: 0f, fadeOutSeconds: 0.5f);
+        int instant = sound.PlayMusic(new SoundClip("sting", 30f), loop: true, fadeInSeconds: 0f, fadeOutSeconds: 0f);
+        int effect = sound.PlaySound(Chop, loop: true);
+
+        sound.StopAllMusic();
+        Assert.Null(sound.Find(instant));
+        sound.Update(1f);
+
+        Assert.NotNull(sound.Find(slow));
+        Assert.Equal(0.5f, sound.VolumeOf(slow), 4);
+        Assert.Null(sound.Find(quick));
+        Assert.NotNull(sound.Find(effect));
+
+        sound.Update(1.1f);
+        Assert.Null(sound.Find(slow));
+        Assert.NotNull(sound.Find(effect));
+    }
+
+    [Fact]
+    public void StopAllStopsEverythingAtOnce()
+    {
+        var sound = new VolumeProbeSoundManager();
+        int a = sound.PlaySound(Chop, loop: true);
+        int b = sound.PlayMusic(Theme, loop: true);
+
+        sound.StopAll();
+
+        Assert.Null(sound.Find(a));
+        Assert.Null(sound.Find(b));
+        Assert.Equal(2, sound.StoppedIds.Count);
+        Assert.Empty(sound.Playing);
+    }
+
+    [Theory]
+    [InlineData(SoundChannel.Effects, 0.4f)]
+    [InlineData(SoundChannel.Interface, 0.3f)]
+    [InlineData(SoundChannel.Music, 0.2f)]
+    public void EachSoundFollowsItsChannelVolumeAndTheMasterVolume(SoundChannel channel, float channelVolume)
+    {
+        var sound = new VolumeProbeSoundManager
+        {
+            MasterVolume = 0.5f,
+            SoundVolume = 0.4f,
+            UiSoundVolume = 0.3f,
+            MusicVolume = 0.2f,
+        };
+        var clip = new SoundClip("long", 60f);
+
+        int id = channel switch
+        {
+            SoundChannel.Effects => sound.PlaySound(clip, volume: 0.9f),
+            SoundChannel.Interface => sound.PlayUiSound(clip, volume: 0.9f),
+            _ => sound.PlayMusic(clip, volume: 0.9f, fadeInSeconds: 0f),
+        };
+
+        Assert.Equal(0.9f * channelVolume * 0.5f, sound.VolumeOf(id), 5);
+        Assert.Equal(channelVolume, sound.ChannelVolume(channel));
+
+        // Changes to the global volumes reach sounds that are already playing.
+        sound.MasterVolume = 1f;
+        sound.SoundVolume = 1f;
+        sound.UiSoundVolume = 1f;
+        sound.MusicVolume = 1f;
+        sound.Update(0.01f);
+        Assert.Equal(0.9f, sound.VolumeOf(id), 5);
+
+        sound.MasterVolume = 0f;
+        sound.Update(0.01f);
+        Assert.Equal(0f, sound.VolumeOf(id));
+    }
+}

@@ -1,0 +1,233 @@
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Scenes;
+using Timberhome.Engine.Tests.Core;
+
+namespace Timberhome.Engine.Tests.Scenes;
+
+public sealed class SceneTests
+{
+    [Fact]
+    public void ScenesAreNumberedInTheOrderTheyAreRegistered()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        foreach (string name in new[] { "Privacy", "Loading", "Game" })
+        {
+            scenes.Register(name, s => new SceneObject(s.Name + " root", s));
+        }
+
+        Assert.Equal(3, scenes.BuildSceneCount);
+        Assert.Equal(1, scenes.GetBuildIndex("Loading"));
+        Assert.Equal(-1, scenes.GetBuildIndex("House"));
+        Assert.Equal("Game", scenes.GetSceneName(2));
+
+        scenes.LoadScene(2);
+
+        Assert.Equal("Game", scenes.ActiveScene.Name);
+        Assert.NotNull(scenes.FindSceneObject("Game root"));
+    }
+
+    [Fact]
+    public void RegisteringANameTwiceIsRejected()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Scenes.Register("Game", _ => { });
+
+        ArgumentException e = Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Register("Game", _ => { }));
+        Assert.Contains("Game", e.Message);
+        Assert.Equal(1, host.Runtime.Scenes.BuildSceneCount);
+    }
+
+    [Fact]
+    public void LoadingAnUnknownSceneIsRejectedAndChangesNothing()
+    {
+        var host = new HeadlessHost();
+        var survivor = new SceneObject("survivor");
+        Scene before = host.Runtime.Scenes.ActiveScene;
+
+        Assert.Contains("Nowhere", Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadScene("Nowhere")).Message);
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadSceneAsync("Nowhere"));
+        host.Step();
+
+        Assert.Same(before, host.Runtime.Scenes.ActiveScene);
+        Assert.False(survivor.IsDestroyed);
+    }
+
+    [Fact]
+    public void ASingleLoadDestroysTheOldScenesObjectsButNotTheKeptOnes()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        TraceLog trace = TraceLog.Begin();
+        scenes.Register("A", _ =>
+        {
+            new SceneObject("a").AddComponent<HookRecorder>();
+            var keeper = new SceneObject("keeper");
+            keeper.AddComponent<HookRecorder>();
+            var keptChild = new SceneObject("keptChild");
+            keptChild.Transform.SetParent(keeper.Transform);
+            keptChild.AddComponent<HookRecorder>();
+            keptChild.KeepAcrossLoads();
+        });
+        scenes.Register("B", _ => new SceneObject("b").AddComponent<HookRecorder>());
+        scenes.LoadScene("A");
+        host.Step();
+        SceneObject a = scenes.FindSceneObject("a")!;
+        SceneObject keeper = scenes.FindSceneObject("keeper")!;
+        Assert.Equal(SceneManager.KeptSceneName, keeper.Scene.Name);
+        Assert.Equal(SceneManager.KeptSceneName, scenes.FindSceneObject("keptChild")!.Scene.Name);
+        trace.Take();
+
+        scenes.LoadScene("B");
+
+        Assert.Equal(["a.disabled", "a.destroyed", "b.created", "b.enabled"], trace.Take());
+        Assert.True(a.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal("B", scenes.ActiveScene.Name);
+        Assert.Equal([SceneManager.KeptSceneName, "B"], scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Null(scenes.FindSceneObject("a"));
+
+        scenes.LoadScene("A");
+        host.Step();
+
+        // The kept object survives every load; the new copy of the scene made a second keeper.
+        Assert.False(keeper.IsDestroyed);
+        Assert.True(keeper.ActiveInHierarchy);
+        Assert.Equal(2, scenes.LoadedScenes.Single(s => s.Name == SceneManager.KeptSceneName).RootObjects.Count);
+    }
+
+    [Fact]
+    public void ALoadRequestedDuringAFrameHappensAtTheEndOfTheFrame()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        TraceLog trace = TraceLog.Begin();
+        scenes.Register("A", _ => new SceneObject("a").AddComponent<FrameRecorder>());
+        scenes.Register("B", _ => new SceneObject("b").AddComponent<FrameRecorder>());
+        scenes.LoadScene("A");
+        host.Step();
+        var a = scenes.FindObjectOfType<FrameRecorder>()!;
+        Scene? activeAfterRequest = null;
+        a.EveryFrame = self =>
+        {
+            self.EveryFrame = null;
+            self.Runtime.Scenes.LoadScene("B");
+            activeAfterRequest = self.Runtime.Scenes.ActiveScene;
+        };
+        trace.Take();
+
+        host.Step();
+
+        Assert.Equal("A", activeAfterRequest!.Name);
+        Assert.Equal(["a.frame", "a.lateFrame", "a.disabled", "a.destroyed", "b.created", "b.enabled"], trace.Take());
+        Assert.Equal("B", scenes.ActiveScene.Name);
+
+        host.Step();
+        Assert.Equal(["b.firstFrame", "b.frame", "b.lateFrame"], trace.Take());
+    }
+
+    [Fact]
+    public void AnAsyncLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        scenes.Register("Loading", _ => new SceneObject("spinner"));
+        scenes.Register("Game", _ => new SceneObject("player"));
+        scenes.LoadScene("Loading");
+        int completed = 0;
+        int loadedEvents = 0;
+        scenes.SceneLoaded += _ => loadedEvents++;
+
+        SceneLoadOperation op = scenes.LoadSceneAsync("Game");
+        op.AllowSceneActivation = false;
+        op.Completed += o =>
+        {
+            Assert.Same(op, o);
+            completed++;
+        };
+        Assert.Equal(0f, op.Progress);
+        Assert.False(op.IsDone);
+
+        var progress = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step();
+            progress.Add(op.Progress);
+        }
+
+        Assert.All(progress.Zip(progress.Skip(1)), p => Assert.True(p.Second >= p.First));
+        Assert.Equal(0.9f, progress[^1], 5);
+        Assert.Equal(0.9f, progress[^5], 5);
+        Assert.False(op.IsDone);
+        Assert.Equal("Loading", scenes.ActiveScene.Name);
+        Assert.NotNull(scenes.FindSceneObject("spinner"));
+        Assert.Equal(0, completed);
+
+        op.AllowSceneActivation = true;
+        host.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Game", scenes.ActiveScene.Name);
+        Assert.Null(scenes.FindSceneObject("spinner"));
+        Assert.NotNull(scenes.FindSceneObject("player"));
+        Assert.Equal(1, completed);
+        Assert.Equal(1, loadedEvents);
+
+        host.StepFrames(3);
+        Assert.Equal(1, completed);
+        Assert.Equal(1, loadedEvents);
+    }
+
+    [Fact]
+    public void AnAsyncLoadLetThroughCompletesWithinAFewFrames()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Scenes.Register("Game", _ => new SceneObject("player"));
+
+        SceneLoadOperation op = host.Runtime.Scenes.LoadSceneAsync("Game");
+        host.RunUntil(() => op.IsDone, maxFrames: 10);
+
+        Assert.Equal("Game", host.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "active" })]
+    [InlineData(true, new[] { "kept inactive", "active", "inactive child" })]
+    public void FindingComponentsByTypeSeesActiveObjectsOrAllOfThemAcrossLoadedScenes(bool includeInactive, string[] expected)
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        scenes.Register("Game", _ =>
+        {
+            var root = new SceneObject("active");
+            root.AddComponent<PartnerComponent>();
+            var child = new SceneObject("inactive child");
+            child.Transform.SetParent(root.Transform);
+            child.AddComponent<PartnerComponent>();
+            child.SetActive(false);
+        });
+        var kept = new SceneObject("kept inactive");
+        kept.AddComponent<PartnerComponent>();
+        kept.KeepAcrossLoads();
+        kept.SetActive(false);
+        scenes.LoadScene("Game");
+
+        Assert.Equal(expected, scenes.FindObjectsOfType<PartnerComponent>(includeInactive).Select(c => c.Name));
+        Assert.Equal(expected[0], scenes.FindObjectOfType<PartnerComponent>(includeInactive)!.Name);
+    }
+
+    [Fact]
+    public void FindingAnObjectOfATypeWithOnlyInactiveInstancesGivesNothing()
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        o.AddComponent<PartnerComponent>();
+        o.SetActive(false);
+
+        Assert.Null(host.Runtime.Scenes.FindObjectOfType<PartnerComponent>());
+        Assert.NotNull(host.Runtime.Scenes.FindObjectOfType<PartnerComponent>(includeInactive: true));
+        Assert.Null(host.Runtime.Scenes.FindObjectOfType<FrameRecorder>(includeInactive: true));
+    }
+}
