@@ -14,7 +14,7 @@ public readonly struct JsonFields
         _element = element;
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw new ContentDataException(file, path, "must be an object.");
+            throw new ContentDataException(file, path.Length == 0 ? "(root)" : path, "must be an object.");
         }
     }
 

@@ -1,0 +1,23 @@
+using BenchmarkDotNet.Running;
+using Timberhome.Bench;
+
+switch (args.FirstOrDefault())
+{
+    case "frame-loop":
+        FrameLoopBenchmark.Run();
+        break;
+    case "physics":
+        PhysicsBenchmark.Run();
+        break;
+    case "prefs":
+        PrefsWriteBenchmark.Run();
+        break;
+    case null or "all":
+        FrameLoopBenchmark.Run();
+        PrefsWriteBenchmark.Run();
+        PhysicsBenchmark.Run();
+        break;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);
+        break;
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.UI;
+using Timberhome.Game.Content.Ui;
+using Timberhome.Game.Core;
+using Timberhome.Game.UI;
+
+namespace Timberhome.Game.Content.Scenes;
+
+/// <summary>The game scene's interface: the screens and the screen manager.</summary>
+public static class GameInterfaceBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static GuiManager Build()
+    {
+        SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
+        var screens = new List<GuiScreen>
+        {
+            BuildMainMenu(canvas.Transform),
+            BuildGameplay(canvas.Transform),
+            BuildWin(canvas.Transform),
+            BuildLose(canvas.Transform),
+        };
+
+        GuiManager manager = canvas.AddComponent<GuiManager>();
+        manager.Configure(screens);
+        return manager;
+    }
+
+    private static T Screen<T>(Transform canvas, string name, out RectTransform root)
+        where T : GuiScreen, new()
+    {
+        root = UiKit.Stretch(canvas, name);
+        CanvasGroup group = root.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksTouches = false;
+        T screen = root.SceneObject.AddComponent<T>();
+        screen.Configure(group);
+        root.SceneObject.SetActive(false);
+        return screen;
+    }
+
+    private static MainMenuScreen BuildMainMenu(Transform canvas)
+    {
+        MainMenuScreen screen = Screen<MainMenuScreen>(canvas, "MainMenuScreen", out RectTransform root);
+        CoinChip(root.Transform);
+        LevelChip(root.Transform);
+
+        UiKit.Text(root.Transform, "Title", "TIMBERHOME", 150f, Palette.Title, Top, new Vector2(0f, -420f), new Vector2(1000f, 200f));
+        UiKit.Text(root.Transform, "Tagline", "Fell trees. Build houses.", 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
+
+        Button play = UiKit.Button(root.Transform, "PlayButton", "PLAY", Palette.Play, Bottom, new Vector2(0f, 560f), new Vector2(620f, 200f), Sprites.Play, 96f);
+        Button shop = UiKit.Button(root.Transform, "ShopButton", "", Palette.Shop, Bottom, new Vector2(-260f, 300f), new Vector2(200f, 200f), Sprites.Bag);
+        Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, Bottom, new Vector2(0f, 300f), new Vector2(200f, 200f), Sprites.Gear);
+        Button house = UiKit.Button(root.Transform, "HouseButton", "", Palette.House, Bottom, new Vector2(260f, 300f), new Vector2(200f, 200f), Sprites.House);
+        UiKit.Text(root.Transform, "Hint", "Drag to walk, release to swing", 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
+        screen.ConfigureButtons(play, shop, settings, house);
+        return screen;
+    }
+
+    private static GameplayScreen BuildGameplay(Transform canvas)
+    {
+        GameplayScreen screen = Screen<GameplayScreen>(canvas, "GameplayScreen", out RectTransform root);
+        CoinChip(root.Transform);
+        LevelChip(root.Transform);
+        Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), Sprites.Gear);
+        screen.ConfigureButtons(settings);
+        return screen;
+    }
+
+    private static WinPopup BuildWin(Transform canvas)
+    {
+        WinPopup screen = Screen<WinPopup>(canvas, "WinPopup", out RectTransform root);
+        UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
+        RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, 900f));
+        UiKit.Panel(card, Palette.PanelCream, rounded: 70f);
+        UiKit.Text(card.Transform, "Title", "LEVEL COMPLETE!", 92f, Palette.Play, Top, new Vector2(0f, -130f), new Vector2(800f, 130f));
+        RectTransform star = UiKit.Rect(card.Transform, "Star", Center, new Vector2(0f, 90f), new Vector2(260f, 260f));
+        UiKit.Panel(star, Palette.Coin, sprite: Sprites.Star);
+        UiKit.Text(card.Transform, "Reward", "Your house is built", 56f, Palette.Ink, Center, new Vector2(0f, -130f), new Vector2(800f, 90f));
+        Button next = UiKit.Button(card.Transform, "ContinueButton", "CONTINUE", Palette.Play, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
+        screen.ConfigureButtons(next);
+        return screen;
+    }
+
+    private static LosePopup BuildLose(Transform canvas)
+    {
+        LosePopup screen = Screen<LosePopup>(canvas, "LosePopup", out RectTransform root);
+        UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
+        RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, 760f));
+        UiKit.Panel(card, Palette.PanelCream, rounded: 70f);
+        UiKit.Text(card.Transform, "Title", "OUCH!", 110f, Palette.Danger, Top, new Vector2(0f, -140f), new Vector2(800f, 140f));
+        UiKit.Text(card.Transform, "Message", "The lumberjack needs another try", 54f, Palette.Ink, Center, new Vector2(0f, 20f), new Vector2(760f, 160f));
+        Button restart = UiKit.Button(card.Transform, "RestartButton", "TRY AGAIN", Palette.Shop, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
+        screen.ConfigureButtons(restart);
+        return screen;
+    }
+
+    private static void CoinChip(Transform parent)
+    {
+        RectTransform chip = UiKit.Rect(parent, "CoinChip", TopRight, new Vector2(-200f, -110f), new Vector2(320f, 110f));
+        UiKit.Panel(chip, Palette.ChipDark, rounded: 55f).RaycastTarget = false;
+        RectTransform icon = UiKit.Rect(chip.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(90f, 90f));
+        UiKit.Panel(icon, Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
+        Label amount = UiKit.Text(chip.Transform, "Amount", "0", 60f, Palette.White, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 100f), TextAlignment.MiddleRight);
+        chip.SceneObject.AddComponent<Coins>().Configure(amount);
+    }
+
+    private static void LevelChip(Transform parent)
+    {
+        RectTransform chip = UiKit.Rect(parent, "LevelChip", Top, new Vector2(0f, -110f), new Vector2(300f, 110f));
+        UiKit.Panel(chip, Palette.ChipDark, rounded: 55f).RaycastTarget = false;
+        Label text = UiKit.Text(chip.Transform, "Level", "LEVEL 1", 60f, Palette.White, Center, Vector2.Zero, new Vector2(280f, 100f));
+        chip.SceneObject.AddComponent<LevelNumberLabel>().Configure(text);
+    }
+}

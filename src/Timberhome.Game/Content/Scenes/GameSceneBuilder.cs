@@ -1,0 +1,88 @@
+using System.Numerics;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Physics;
+using Timberhome.Engine.Rendering;
+using Timberhome.Engine.Scenes;
+using Timberhome.Game.Characters;
+using Timberhome.Game.Content.Models;
+using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
+using Timberhome.Game.House;
+using Timberhome.Game.UI;
+using Timberhome.Game.World;
+using Timberhome.Game.World.Themes;
+
+namespace Timberhome.Game.Content.Scenes;
+
+/// <summary>The "Game" scene: controller, catalogue, levels, player, building area, camera, light and interface.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene) => Build(scene, LevelsConfigLoader.Embedded);
+
+    public static void Build(Scene scene, LevelsConfig levels)
+    {
+        var system = new SceneObject("GameSystems", scene);
+        system.AddComponent<Initializer>();
+        system.AddComponent<LevelParamsGetter>().Configure(levels);
+        system.AddComponent<SettingChanger>();
+
+        BuildEnvironment(scene);
+
+        var player = new SceneObject("Player", scene) { Tag = "Player" };
+        Player playerComponent = player.AddComponent<Player>();
+        var body = new SceneObject("Body", scene);
+        body.Transform.SetParent(player.Transform, keepWorldPlacement: false);
+        WorldModels.Lumberjack.AttachTo(body);
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+        var buildingArea = new SceneObject("BuildingArea", scene);
+        WorldModels.BuildingPlot.AttachTo(buildingArea);
+        HouseBuildingController house = buildingArea.AddComponent<HouseBuildingController>();
+        var showcase = new SceneObject("CrateDrop", scene);
+        showcase.Transform.SetParent(buildingArea.Transform, keepWorldPlacement: false);
+        showcase.AddComponent<PhysicsShowcase>();
+
+        var levelsRoot = new SceneObject("Levels", scene);
+        var builtLevels = new Level[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            builtLevels[i] = LevelLayoutBuilder.Build(levelsRoot.Transform, i, levels[i]);
+        }
+
+        system.AddComponent<LevelLoader>().Configure(player.Transform, buildingArea.Transform, builtLevels);
+        LevelProgressObserver progress = system.AddComponent<LevelProgressObserver>();
+        progress.Configure(house);
+
+        GameInterfaceBuilder.Build();
+        var winEffect = new SceneObject("WinEffect", scene);
+        winEffect.Transform.SetParent(buildingArea.Transform, keepWorldPlacement: false);
+        winEffect.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        ParticleBurst confetti = winEffect.AddComponent<ParticleBurst>();
+        confetti.Count = 80;
+        confetti.Color = Ui.Palette.Coin;
+        confetti.SecondColor = Ui.Palette.Danger;
+        confetti.Speed = 7f;
+        confetti.SpreadAngle = 40f;
+        confetti.Lifetime = 1.6f;
+        confetti.EmitOnEnable = true;
+        winEffect.SetActive(false);
+
+        GiftIndicator gift = system.AddComponent<GiftIndicator>();
+        system.AddComponent<GameManager>().Configure(levels, progress, playerComponent, winEffect, Sounds.Win, Sounds.MusicMain, gift);
+    }
+
+    private static void BuildEnvironment(Scene scene)
+    {
+        var camera = new SceneObject("MainCamera", scene) { Tag = Camera.MainCameraTag };
+        Camera cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.BackgroundColor = Engine.UI.Color.FromHex("#8FD3FF");
+        camera.Transform.Position = new Vector3(0f, 13f, -7.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 6f));
+
+        var sun = new SceneObject("Sun", scene);
+        sun.AddComponent<DirectionalLight>();
+        sun.Transform.Rotation = Engine.Core.MathUtil.LookRotation(new Vector3(-0.4f, -1f, 0.55f), Vector3.UnitY);
+        sun.AddComponent<RenderSettings>();
+    }
+}

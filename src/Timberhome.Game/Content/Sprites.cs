@@ -1,0 +1,20 @@
+using Timberhome.Engine.UI;
+
+namespace Timberhome.Game.Content;
+
+/// <summary>Icon sprites by name; the desktop host draws them at start-up.</summary>
+public static class Sprites
+{
+    public static readonly Sprite Coin = new("coin");
+    public static readonly Sprite Gear = new("gear");
+    public static readonly Sprite House = new("house");
+    public static readonly Sprite Bag = new("bag");
+    public static readonly Sprite Play = new("play");
+    public static readonly Sprite Lock = new("lock");
+    public static readonly Sprite Video = new("video");
+    public static readonly Sprite Heart = new("heart");
+    public static readonly Sprite Log = new("log");
+    public static readonly Sprite Star = new("star");
+    public static readonly Sprite Arrow = new("arrow");
+    public static readonly Sprite Close = new("close");
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.UI;
+
+namespace Timberhome.Game.Content.Ui;
+
+/// <summary>Builds the game's interface pieces with its one look: rounded panels, bold labels, chunky buttons.</summary>
+public static class UiKit
+{
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public static SceneObject Canvas(string name, int sortOrder)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<RectTransform>();
+        Canvas canvas = obj.AddComponent<Canvas>();
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = sortOrder;
+        return obj;
+    }
+
+    /// <summary>A child rectangle; <paramref name="anchor"/> is both anchors (a point in the parent, 0..1).</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var obj = new SceneObject(name, parent.SceneObject.Scene);
+        obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A child rectangle stretched over its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Stretch(Transform parent, string name, float inset = 0f)
+    {
+        RectTransform rect = Rect(parent, name, Vector2.Zero, Vector2.Zero, new Vector2(-2f * inset, -2f * inset));
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        return rect;
+    }
+
+    public static Image Panel(RectTransform rect, Color color, float rounded = 0f, Sprite? sprite = null)
+    {
+        Image image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.Rounded = rounded;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    public static Label Text(Transform parent, string name, string text, float size, Color color,
+        Vector2 anchor, Vector2 position, Vector2 box, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        RectTransform rect = Rect(parent, name, anchor, position, box);
+        Label label = rect.SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A rounded button with a caption and an optional icon left of it.</summary>
+    public static Button Button(Transform parent, string name, string caption, Color color,
+        Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = 64f)
+    {
+        RectTransform rect = Rect(parent, name, anchor, position, size);
+        Panel(rect, color, rounded: MathF.Min(size.X, size.Y) * 0.3f);
+        Button button = rect.SceneObject.AddComponent<Button>();
+        float textLeft = 0f;
+        if (icon is not null)
+        {
+            float iconSize = size.Y * 0.62f;
+            bool iconOnly = caption.Length == 0;
+            RectTransform iconRect = Rect(rect.Transform, "Icon", new Vector2(iconOnly ? 0.5f : 0f, 0.5f),
+                new Vector2(iconOnly ? 0f : (size.Y * 0.2f) + (iconSize / 2f), 0f), new Vector2(iconSize, iconSize));
+            Image image = Panel(iconRect, Palette.White, sprite: icon);
+            image.RaycastTarget = false;
+            textLeft = iconOnly ? 0f : iconSize * 0.8f;
+        }
+
+        if (caption.Length > 0)
+        {
+            Text(rect.Transform, "Caption", caption, fontSize, Palette.White, new Vector2(0.5f, 0.5f),
+                new Vector2(textLeft / 2f, 0f), new Vector2(size.X - textLeft - 20f, size.Y));
+        }
+
+        return button;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Globalization;
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Routines;
+using Timberhome.Game.Characters;
+using Timberhome.Game.Core.Levels;
+using Timberhome.Game.House;
+using Timberhome.Game.UI;
+
+namespace Timberhome.Game.Core;
+
+/// <summary>Runs one round of the game scene, from start to win or loss, and picks the next scene.</summary>
+public sealed class GameManager : Component
+{
+    public const string GAME_SCENE = "Game";
+    public const string HOUSE_SCENE = "House";
+
+    private static GameManager? _instance;
+
+    private readonly List<IGlobalListener> _globalListeners = new();
+    private readonly WaitForSeconds _completeScreenDelay = new(1f);
+
+    private LevelsConfig? _levelsConfig;
+    private LevelProgressObserver? _levelProgress;
+    private Player? _player;
+    private SceneObject? _winEffect;
+    private SoundClip? _winSound;
+    private SoundClip? _gameMusic;
+    private GiftIndicator? _giftIndicator;
+    private int _currentLevel;
+    private int _fakeCurrentLevel;
+    private int _previousLevel;
+
+    public static GameManager Instance => _instance ?? throw new InvalidOperationException("The scene has no GameManager.");
+
+    public int CurrentLevel => _currentLevel;
+
+    public int FakeCurrentLevel => _fakeCurrentLevel;
+
+    public void Configure(LevelsConfig levelsConfig, LevelProgressObserver? levelProgress, Player? player,
+        SceneObject? winEffect, SoundClip? winSound, SoundClip? gameMusic, GiftIndicator? giftIndicator)
+    {
+        _levelsConfig = levelsConfig;
+        _levelProgress = levelProgress;
+        _player = player;
+        _winEffect = winEffect;
+        _winSound = winSound;
+        _gameMusic = gameMusic;
+        _giftIndicator = giftIndicator;
+    }
+
+    public void AddGlobalListener(IGlobalListener listener)
+    {
+        if (!_globalListeners.Contains(listener))
+        {
+            _globalListeners.Add(listener);
+        }
+    }
+
+    public void RemoveGlobalListener(IGlobalListener listener) => _globalListeners.Remove(listener);
+
+    public void StartGame()
+    {
+        _globalListeners.Each(static l => l.OnRoundStart());
+        if (_gameMusic is not null)
+        {
+            Runtime.Sound.PlayMusic(_gameMusic, 1f, loop: false, fadeInSeconds: 1f, fadeOutSeconds: 1f);
+        }
+    }
+
+    public void Restart(bool win)
+    {
+        if (win)
+        {
+            _currentLevel = _previousLevel;
+            Runtime.Preferences.SetInt(GameKeys.CURRENT_LEVEL, _currentLevel);
+            _fakeCurrentLevel--;
+            Runtime.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, _fakeCurrentLevel);
+        }
+
+        LoadGameScene();
+    }
+
+    /// <summary>The house when a gift waits (and the game has a house scene), else the next level.</summary>
+    public void LoadGameScene()
+    {
+        bool house = HouseController.UnreceivedGiftExist() && Runtime.Scenes.GetBuildIndex(HOUSE_SCENE) >= 0;
+        Loading.LoadScene(house ? HOUSE_SCENE : GAME_SCENE);
+    }
+
+    public void SetNextLevel()
+    {
+        int count = _levelsConfig?.Count ?? 0;
+        _currentLevel = _currentLevel == count - 1 ? 6 : _currentLevel + 1;
+        _fakeCurrentLevel++;
+        Runtime.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, _fakeCurrentLevel);
+        Runtime.Preferences.SetInt(GameKeys.CURRENT_LEVEL, _currentLevel);
+    }
+
+    /// <summary>Development command: wins the round at once.</summary>
+    public void ForceCompleteLevel() => OnRoundEnd(true);
+
+    /// <summary>Development command: wins the round at once.</summary>
+    public void Test() => OnRoundEnd(true);
+
+    public void OnRoundEnd(bool isWin)
+    {
+        string level = StaticData.CurrentFakeLevel.ToString(CultureInfo.InvariantCulture);
+        if (isWin)
+        {
+            Runtime.Analytics.LogEvent("Complete_Level_" + level);
+            _giftIndicator?.Init();
+            SetNextLevel();
+            _winEffect?.SetActive(true);
+            if (_winSound is not null)
+            {
+                Runtime.Sound.PlaySound(_winSound);
+            }
+        }
+        else
+        {
+            Runtime.Analytics.LogEvent("Defeat_Level_" + level);
+        }
+
+        foreach (IGlobalListener listener in _globalListeners)
+        {
+            listener.OnRoundEnd(isWin);
+        }
+
+        StartRoutine(DeferredShowCompleteScreen(isWin), nameof(DeferredShowCompleteScreen));
+        Runtime.Sound.StopAllMusic();
+    }
+
+    protected override void OnCreated() => _instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        _currentLevel = StaticData.CurrentLevel;
+        _fakeCurrentLevel = StaticData.CurrentFakeLevel;
+        _previousLevel = _currentLevel;
+
+        if (_levelProgress is not null)
+        {
+            _levelProgress.LevelComplete += OnRoundEnd;
+        }
+
+        if (_player is not null)
+        {
+            _player.OnLose += OnRoundEnd;
+        }
+
+        if (StaticData.FirstLoad)
+        {
+            StaticData.FirstLoad = false;
+            GuiManager.Instance.ShowScreen<GameplayScreen>();
+            Invoke(nameof(StartGame), 0.5f);
+        }
+        else
+        {
+            GuiManager.Instance.ShowScreen<MainMenuScreen>();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private IEnumerator DeferredShowCompleteScreen(bool win)
+    {
+        yield return _completeScreenDelay;
+        GuiManager.Instance.HideScreen<GameplayScreen>();
+        if (win)
+        {
+            GuiManager.Instance.ShowScreen<WinPopup>();
+        }
+        else
+        {
+            GuiManager.Instance.ShowScreen<LosePopup>();
+        }
+    }
+}

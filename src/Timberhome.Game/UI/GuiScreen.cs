@@ -1,0 +1,62 @@
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Tweens;
+using Timberhome.Engine.UI;
+
+namespace Timberhome.Game.UI;
+
+/// <summary>A full screen or popup that fades its canvas group in and out on real time.</summary>
+public class GuiScreen : Component
+{
+    private CanvasGroup? _canvasGroup;
+    private float _animDuration = 0.2f;
+    private SoundClip? _appearSound;
+
+    public CanvasGroup? CanvasGroup => _canvasGroup;
+
+    public float AnimDuration => _animDuration;
+
+    public void Configure(CanvasGroup canvasGroup, float animDuration = 0.2f, SoundClip? appearSound = null)
+    {
+        _canvasGroup = canvasGroup;
+        _animDuration = animDuration;
+        _appearSound = appearSound;
+    }
+
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        CanvasGroup group = RequireGroup();
+        group.BlocksTouches = false;
+        Fade(group, 1f, OnShow);
+    }
+
+    public void Hide() => Fade(RequireGroup(), 0f, OnHide);
+
+    public virtual void OnShow()
+    {
+        CanvasGroup group = RequireGroup();
+        group.Alpha = 1f;
+        group.BlocksTouches = true;
+        if (_appearSound is not null)
+        {
+            Runtime.Sound.PlayUiSound(_appearSound);
+        }
+    }
+
+    public virtual void OnHide()
+    {
+        CanvasGroup group = RequireGroup();
+        group.Alpha = 0f;
+        SceneObject.SetActive(false);
+        group.BlocksTouches = false;
+    }
+
+    private void Fade(CanvasGroup group, float to, Action onComplete) =>
+        Runtime.Tweens.To(() => group.Alpha, a => group.Alpha = a, to, _animDuration)
+            .SetUpdate(TweenTiming.Unscaled)
+            .OnComplete(onComplete);
+
+    private CanvasGroup RequireGroup() =>
+        _canvasGroup ??= GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"The screen {Name} has no canvas group.");
+}

@@ -1,0 +1,44 @@
+using Timberhome.Engine.UI;
+using Timberhome.Game.Core;
+
+namespace Timberhome.Game.UI;
+
+/// <summary>The menu before every round: play, shop, settings and the house.</summary>
+public sealed class MainMenuScreen : GuiScreen
+{
+    private Button? _playButton;
+    private Button? _shopButton;
+    private Button? _settingsButton;
+    private Button? _houseSceneButton;
+
+    public Button? PlayButton => _playButton;
+
+    public void ConfigureButtons(Button play, Button shop, Button settings, Button house)
+    {
+        _playButton = play;
+        _shopButton = shop;
+        _settingsButton = settings;
+        _houseSceneButton = house;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _playButton?.OnClick.AddListener(Play);
+        _houseSceneButton?.OnClick.AddListener(OpenHouse);
+    }
+
+    private void Play()
+    {
+        GuiManager.Instance.ShowScreen<GameplayScreen>();
+        GuiManager.Instance.HideScreen<MainMenuScreen>();
+        GameManager.Instance.StartGame();
+    }
+
+    private void OpenHouse()
+    {
+        if (Runtime.Scenes.GetBuildIndex(GameManager.HOUSE_SCENE) >= 0)
+        {
+            Loading.LoadScene(GameManager.HOUSE_SCENE);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Timberhome.Game.Content;
+using Timberhome.Game.Core.Levels;
+
+namespace Timberhome.Game.Tests.Levels;
+
+public class LevelsConfigLoaderTests
+{
+    private const string GoodLevel =
+        "{\"name\":\"A\",\"targetWoodAmount\":10,\"treesAmount\":8,\"stonesAmount\":3,\"coinsAmount\":5," +
+        "\"width\":12,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":1,\"max\":3},\"reward\":40}";
+
+    [Fact]
+    public void TheShippedCatalogueHoldsSensibleLevels()
+    {
+        LevelsConfig config = LevelsConfigLoader.Embedded;
+
+        Assert.True(config.Count >= 10);
+        Assert.All(config.LevelProperties, l =>
+        {
+            Assert.InRange(l.TargetWoodAmount, 10, 60);
+            Assert.InRange(l.WoodPerTree.x, 1, 2);
+            Assert.InRange(l.WoodPerTree.y, 3, 4);
+            Assert.True(l.WoodPerSecond > 0);
+        });
+        for (int i = 1; i < config.Count; i++)
+        {
+            Assert.True(config[i].Reward > config[i - 1].Reward, $"reward of level {i} must rise");
+        }
+    }
+
+    [Theory]
+    [InlineData("\"targetWoodAmount\":10,", "", "levels[3].targetWoodAmount", "missing")]
+    [InlineData("\"targetWoodAmount\":10", "\"targetWoodAmount\":\"ten\"", "levels[3].targetWoodAmount", "integer")]
+    [InlineData("\"targetWoodAmount\":10", "\"targetWoodAmount\":1.5", "levels[3].targetWoodAmount", "integer")]
+    [InlineData("\"width\":12", "\"width\":true", "levels[3].width", "number")]
+    [InlineData("\"name\":\"A\"", "\"name\":7", "levels[3].name", "string")]
+    [InlineData("{\"min\":1,\"max\":3}", "{\"min\":1}", "levels[3].woodPerTree.max", "missing")]
+    [InlineData("{\"min\":1,\"max\":3}", "{\"min\":3,\"max\":1}", "levels[3].woodPerTree.max", "below")]
+    [InlineData("{\"min\":1,\"max\":3}", "[1,3]", "levels[3].woodPerTree", "object")]
+    public void ABadFieldNamesTheFileAndTheField(string find, string replace, string field, string problem)
+    {
+        string bad = GoodLevel.Replace(find, replace, StringComparison.Ordinal);
+        string json = Catalogue(GoodLevel, GoodLevel, GoodLevel, bad, GoodLevel, GoodLevel, GoodLevel);
+
+        var error = Assert.Throws<ContentDataException>(() => LevelsConfigLoader.Parse("levels.json", json));
+
+        Assert.Equal("levels.json", error.File);
+        Assert.Equal(field, error.Field);
+        Assert.Contains("levels.json", error.Message);
+        Assert.Contains(field, error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Theory]
+    [InlineData("{", "(line")]
+    [InlineData("[]", "(root)")]
+    [InlineData("{\"levels\":{}}", "levels")]
+    public void AMalformedFileIsRefusedWithItsName(string json, string field)
+    {
+        var error = Assert.Throws<ContentDataException>(() => LevelsConfigLoader.Parse("levels.json", json));
+
+        Assert.Contains("levels.json", error.Message);
+        Assert.Contains(field, error.Message + error.Field);
+    }
+
+    [Fact]
+    public void FewerThanSevenLevelsAreRefused()
+    {
+        var error = Assert.Throws<ContentDataException>(() =>
+            LevelsConfigLoader.Parse("levels.json", Catalogue(GoodLevel, GoodLevel, GoodLevel, GoodLevel, GoodLevel, GoodLevel)));
+
+        Assert.Equal("levels", error.Field);
+    }
+
+    private static string Catalogue(params string[] levels) => "{\"levels\":[" + string.Join(",", levels) + "]}";
+}
