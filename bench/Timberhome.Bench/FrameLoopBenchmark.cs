@@ -72,6 +72,6 @@ public static class FrameLoopBenchmark
 
         public int Frames => _frames;
 
-        protected override void OnFrame() => _frames++;
+        protected internal override void OnFrame() => _frames++;
     }
 }
