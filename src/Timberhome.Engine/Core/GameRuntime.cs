@@ -8,6 +8,7 @@ using Timberhome.Engine.Platform;
 using Timberhome.Engine.Routines;
 using Timberhome.Engine.Scenes;
 using Timberhome.Engine.Tweens;
+using Timberhome.Engine.UI;
 
 namespace Timberhome.Engine.Core;
 
@@ -45,6 +46,7 @@ public sealed class GameRuntime
         DelayedCalls = new DelayedCallScheduler(this);
         Tweens = new TweenManager(this);
         Input = new InputSystem(this);
+        Ui = new UiSystem(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         MakeCurrent();
@@ -70,6 +72,8 @@ public sealed class GameRuntime
     public IPlatformServices Platform { get; set; }
 
     public InputSystem Input { get; }
+
+    public UiSystem Ui { get; }
 
     public PhysicsWorld Physics { get; }
 

@@ -1,0 +1,62 @@
+namespace Timberhome.Engine.UI;
+
+/// <summary>An on / off switch; a click flips it. The check graphic is shown exactly while it is on.</summary>
+public sealed class Toggle : Selectable
+{
+    private bool _isOn;
+    private Graphic? _checkmark;
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value)
+            {
+                return;
+            }
+
+            SetIsOnWithoutNotify(value);
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            ShowCheckmark();
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        ShowCheckmark();
+    }
+
+    /// <summary>A click without the pointer; nothing happens when not interactable.</summary>
+    public void Click()
+    {
+        if (IsInteractable())
+        {
+            IsOn = !_isOn;
+        }
+    }
+
+    protected internal override void OnEnabled() => ShowCheckmark();
+
+    protected override void PointerClick(in PointerEvent e) => Click();
+
+    private void ShowCheckmark()
+    {
+        if (_checkmark is not null && !_checkmark.IsDestroyed)
+        {
+            _checkmark.Enabled = _isOn;
+        }
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Input;
+
+namespace Timberhome.Engine.UI;
+
+/// <summary>
+/// The canvases of the running scenes, their draw order, hit testing and pointer dispatch.
+/// Touches reach the UI first, topmost element first; what hits no UI goes to the on-screen joysticks.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly PointerDispatcher _pointers;
+
+    internal UiSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _pointers = new PointerDispatcher(this, runtime);
+    }
+
+    /// <summary>Line breaking and link lookup measure with it; the drawing host installs one for its font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = FixedAdvanceTextMeasurer.Instance;
+
+    public Vector2 ScreenSize => _runtime.Input.ScreenSize;
+
+    /// <summary>Enabled canvases in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    // ---- pointer input, immediate (tests, tools) ----
+
+    public void PointerDown(Vector2 screen, int pointerId = 0) => _pointers.Down(pointerId, screen);
+
+    public void PointerMove(Vector2 screen, int pointerId = 0) => _pointers.Move(pointerId, screen);
+
+    public void PointerUp(Vector2 screen, int pointerId = 0) => _pointers.Up(pointerId, screen);
+
+    /// <summary>Press and release at one point.</summary>
+    public void Click(Vector2 screen, int pointerId = 0)
+    {
+        _pointers.Down(pointerId, screen);
+        _pointers.Up(pointerId, screen);
+    }
+
+    /// <summary>Presses and releases at the centre of the element, as a player would; whatever lies on top gets it.</summary>
+    public void Click(UiBehaviour element, int pointerId = 0) => Click(element.ScreenRect.Center, pointerId);
+
+    public bool IsPointerDown(int pointerId = 0) => _pointers.IsDown(pointerId);
+
+    /// <summary>The topmost raycast-target graphic under a screen point that takes touches, or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        SortCanvases();
+        for (int i = _sorted.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _sorted[i];
+            Graphic? hit = RaycastIn(canvas.SceneObject, canvas.RootLayout, canvas.ScreenToCanvas(screen), isCanvas: true);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every visible UI element in draw order: canvases by sort order, then parents before children, siblings in order.</summary>
+    public void CollectDrawList(List<UiDrawItem> into)
+    {
+        SortCanvases();
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            Canvas canvas = _sorted[i];
+            Collect(canvas.SceneObject, canvas.RootLayout, canvas, 1f, into, isCanvas: true);
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void ProcessPointer(int pointerId, Vector2 screen, bool isDown) => _pointers.Apply(pointerId, screen, isDown);
+
+    internal OnScreenJoystick? JoystickAt(Vector2 screen)
+    {
+        IReadOnlyList<OnScreenJoystick> sticks = _runtime.Input.Joysticks;
+        for (int i = 0; i < sticks.Count; i++)
+        {
+            OnScreenJoystick stick = sticks[i];
+            if (stick.IsActiveAndEnabled && CanvasGroup.AllowsTouches(stick.SceneObject) && stick.ScreenRect.Contains(screen))
+            {
+                return stick;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The handler that a touch on <paramref name="graphic"/> goes to: the nearest enabled one on its object or above.</summary>
+    internal static IPointerHandler? HandlerFor(Graphic graphic)
+    {
+        for (Transform? t = graphic.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IPointerHandler handler && components[i].IsActiveAndEnabled)
+                {
+                    return handler;
+                }
+            }
+
+            if (t.SceneObject.GetComponent<Canvas>() is { IsRoot: true })
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private static Graphic? RaycastIn(SceneObject obj, in RectLayout parent, Vector2 point, bool isCanvas)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        CanvasGroup? group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled && (!group.BlocksTouches || group.Alpha <= 0f))
+        {
+            return null;
+        }
+
+        RectLayout layout = LayoutOf(obj, parent, isCanvas);
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            Graphic? hit = RaycastIn(children[i].SceneObject, layout, point, isCanvas: false);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic && layout.CanvasRect.Contains(point))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    private void Collect(SceneObject obj, in RectLayout parent, Canvas canvas, float alpha, List<UiDrawItem> into, bool isCanvas)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        CanvasGroup? group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled)
+        {
+            alpha *= group.Alpha;
+            if (alpha <= 0f)
+            {
+                return;
+            }
+        }
+
+        RectLayout layout = LayoutOf(obj, parent, isCanvas);
+        IReadOnlyList<Component> components = obj.Components;
+        UiRect screenRect = default;
+        bool measured = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiBehaviour { IsActiveAndEnabled: true } element)
+            {
+                if (!measured)
+                {
+                    screenRect = canvas.CanvasToScreen(layout.CanvasRect);
+                    measured = true;
+                }
+
+                into.Add(new UiDrawItem(element, screenRect, layout.Scale * canvas.ScaleFactor, alpha));
+            }
+        }
+
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].SceneObject, layout, canvas, alpha, into, isCanvas: false);
+        }
+    }
+
+    private static RectLayout LayoutOf(SceneObject obj, in RectLayout parent, bool isCanvas)
+    {
+        if (isCanvas)
+        {
+            return parent;
+        }
+
+        RectTransform? rect = obj.GetComponent<RectTransform>();
+        return rect is null ? parent : rect.ComputeLayout(parent);
+    }
+
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
+            {
+                continue;
+            }
+
+            // Insertion keeps canvases of equal order in the order they were enabled.
+            int at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].SortOrder > canvas.SortOrder)
+            {
+                at--;
+            }
+
+            _sorted.Insert(at, canvas);
+        }
+    }
+}
