@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
+using Timberhome.Engine.Input;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
@@ -19,6 +20,7 @@ public static class GameInterfaceBuilder
     public static GuiManager Build()
     {
         SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
+        BuildJoystick(canvas.Transform);
         var screens = new List<GuiScreen>
         {
             BuildMainMenu(canvas.Transform),
@@ -30,6 +32,17 @@ public static class GameInterfaceBuilder
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure(screens);
         return manager;
+    }
+
+    /// <summary>The movement stick's touch zone: the lower part of the screen, under every screen.</summary>
+    private static void BuildJoystick(Transform canvas)
+    {
+        RectTransform zone = UiKit.Stretch(canvas, "JoystickZone");
+        zone.AnchorMax = new Vector2(1f, 0.62f);
+        OnScreenJoystick joystick = zone.SceneObject.AddComponent<OnScreenJoystick>();
+        joystick.MovementRange = 110f;
+        joystick.DeadZone = 20f;
+        joystick.RestAnchor = new Vector2(0.5f, 0.28f);
     }
 
     private static T Screen<T>(Transform canvas, string name, out RectTransform root)
