@@ -1,0 +1,100 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Timberhome.Desktop.Hosting;
+
+/// <summary>The program's command line.</summary>
+public static class CommandLine
+{
+    public static RootCommand Create(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for saves, the log and analytics (default: $XDG_DATA_HOME/timberhome or ~/.local/share/timberhome).",
+            HelpName = "DIR",
+        };
+        var lang = new Option<string?>("--lang")
+        {
+            Description = "Language code to play in, e.g. en, ru, de, pt, zh, ja (default: the system language).",
+            HelpName = "CODE",
+        };
+        lang.Validators.Add(static result =>
+        {
+            string? value = result.GetValueOrDefault<string?>();
+            if (value is not null && !LanguageCode.IsWellFormed(value))
+            {
+                result.AddError($"'{value}' is not a language code: use letters like en, ru or pt-BR.");
+            }
+        });
+        var size = new Option<WindowSize>("--size")
+        {
+            Description = "Window size in pixels, WIDTHxHEIGHT.",
+            HelpName = "WxH",
+            DefaultValueFactory = static _ => new WindowSize(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight),
+            CustomParser = static result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (!WindowSize.TryParse(text, out WindowSize parsed, out string error))
+                {
+                    result.AddError(error);
+                }
+
+                return parsed;
+            },
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches at any time)." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames and print frame statistics as the last line of output.",
+            HelpName = "N",
+        };
+        frames.Validators.Add(static result =>
+        {
+            if (result.GetValueOrDefault<int?>() is int n && n <= 0)
+            {
+                result.AddError("--frames needs a positive number of frames.");
+            }
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last frame as a PNG file (F12 saves one into the data folder at any time).",
+            HelpName = "FILE",
+        };
+        var noVsync = new Option<bool>("--no-vsync")
+        {
+            Description = "Do not wait for the display refresh: draw as fast as possible (for measuring). By default frames follow the display.",
+        };
+        var msaa = new Option<Antialiasing>("--msaa")
+        {
+            Description = "Edge smoothing: auto (on with a graphics card, off under software rendering), on or off.",
+            DefaultValueFactory = static _ => Antialiasing.Auto,
+        };
+        var printLayout = new Option<bool>("--print-layout")
+        {
+            Description = "Print the screen rectangles of the buttons on the first screen (for automated tests).",
+        };
+
+        var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
+        {
+            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, printLayout,
+        };
+        root.SetAction(result =>
+        {
+            WindowSize window = result.GetValue(size);
+            return run(new DesktopOptions
+            {
+                DataDirectory = result.GetValue(dataDir),
+                Language = result.GetValue(lang),
+                Width = window.Width,
+                Height = window.Height,
+                Fullscreen = result.GetValue(fullscreen),
+                Frames = result.GetValue(frames),
+                ScreenshotPath = result.GetValue(screenshot),
+                VSync = !result.GetValue(noVsync),
+                Antialiasing = result.GetValue(msaa),
+                PrintLayout = result.GetValue(printLayout),
+            });
+        });
+        return root;
+    }
+}

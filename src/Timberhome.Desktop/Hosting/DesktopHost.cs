@@ -1,0 +1,297 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Timberhome.Desktop.Audio;
+using Timberhome.Desktop.Rendering;
+using Timberhome.Engine.Analytics;
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Persistence;
+using Timberhome.Engine.Platform;
+
+namespace Timberhome.Desktop.Hosting;
+
+/// <summary>
+/// The desktop program: opens the window, plugs the desktop services into a game runtime, starts the
+/// game and runs frames until the window closes, the game quits or the frame limit is reached.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const string WindowTitle = "Timberhome";
+    public const string LogFileName = "timberhome.log";
+    public const string NoDisplayMessage = "No display found: set DISPLAY or run under xvfb-run.";
+    public const int ExitOk = 0;
+    public const int ExitError = 1;
+    public const int ExitNoDisplay = 2;
+
+    private readonly DesktopOptions _options;
+    private readonly GameLog _log = new();
+    private readonly FileLogSink? _logFile;
+    private readonly string _dataDirectory;
+    private readonly DesktopPlatform _platform;
+    private IPreferenceStore? _preferences;
+    private JsonLinesAnalytics? _analytics;
+    private RaylibSoundManager? _audio;
+    private ISoundManager _sound = new RecordingSoundManager();
+    private GameRuntime? _runtime;
+    private SceneRenderer? _scene;
+    private InputPoller? _input;
+    private string? _captureThisFrame;
+    private bool _windowOpen;
+
+    private DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        _log.AddSink(new StandardErrorLogSink());
+        _dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        _logFile = FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName));
+        if (_logFile is null)
+        {
+            _log.Error($"Cannot write the log file in \"{_dataDirectory}\"; logging to standard error only.");
+        }
+        else
+        {
+            _log.AddSink(_logFile);
+        }
+
+        string language = LanguageCode.LanguagePart(options.Language) ?? LanguageCode.FromEnvironment(Environment.GetEnvironmentVariable);
+        _platform = new DesktopPlatform(language, _log);
+    }
+
+    /// <summary>True when a window can be opened here; on Linux that needs an X display.</summary>
+    public static bool HasDisplay(Func<string, string?> environment) =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrWhiteSpace(environment("DISPLAY"));
+
+    /// <summary>Runs the game until it ends and returns the process exit code.</summary>
+    public static int Run(DesktopOptions options, Action<GameRuntime> startGame)
+    {
+        // Without a display raylib's window creation takes the process down, so it is never tried.
+        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+
+        using var host = new DesktopHost(options);
+        try
+        {
+            return host.RunGame(startGame);
+        }
+        catch (Exception e)
+        {
+            host._log.Error("The game stopped because of an unexpected error: " + e);
+            return ExitError;
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _scene = null;
+        _audio?.Dispose();
+        _audio = null;
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+
+        _analytics?.Dispose();
+        _analytics = null;
+        _logFile?.Dispose();
+    }
+
+    private int RunGame(Action<GameRuntime> startGame)
+    {
+        _log.Info($"Data directory: {_dataDirectory}");
+
+        // The save and analytics files open while the window does; their log lines wait for the join.
+        var storageLog = new CapturedLog();
+        Task<(IPreferenceStore, JsonLinesAnalytics)> storage = Task.Run(() =>
+        {
+            var log = new GameLog();
+            log.AddSink(storageLog);
+            return (JsonFilePreferenceStore.Open(_dataDirectory, log), JsonLinesAnalytics.Open(_dataDirectory, log));
+        });
+        bool windowReady = OpenWindow();
+        (_preferences, _analytics) = storage.GetAwaiter().GetResult();
+        foreach (LogLine line in storageLog.Lines)
+        {
+            _log.Write(line);
+        }
+
+        if (!windowReady)
+        {
+            return ExitNoDisplay;
+        }
+
+        _audio = RaylibSoundManager.TryCreate(_log);
+        if (_audio is not null)
+        {
+            _sound = _audio;
+        }
+
+        var runtime = new GameRuntime(new RuntimeServices
+        {
+            Log = _log,
+            Preferences = _preferences,
+            Sound = _sound,
+            Analytics = _analytics,
+            Platform = _platform,
+        });
+        _runtime = runtime;
+        _scene = new SceneRenderer();
+        if (!_scene.IsReady)
+        {
+            _log.Error("The 3D lighting shader could not be built on this graphics driver; only the interface is drawn.");
+        }
+
+        // Integration point: the interface renderer (fonts and canvases) is drawn after the 3D scene in DrawFrame.
+        _input = new InputPoller(runtime.Input);
+        runtime.PollInput = _input.Poll;
+        runtime.Render = DrawFrame;
+        startGame(runtime);
+
+        FrameStats stats = RunFrames(runtime);
+
+        // Without a frame limit the screenshot shows the world as it was left.
+        if (_options.Frames is null && _options.ScreenshotPath is not null)
+        {
+            _captureThisFrame = _options.ScreenshotPath;
+            DrawFrame();
+        }
+
+        runtime.Quit();
+        if (_options.Frames is not null)
+        {
+            _log.Info($"Renderer: {_scene.DrawCalls} draw calls, {_scene.Instances} objects in the last frame.");
+        }
+
+        Dispose();
+        if (_options.Frames is not null)
+        {
+            Console.Out.WriteLine(stats.Summary());
+        }
+
+        Console.Out.Flush();
+        return ExitOk;
+    }
+
+    private FrameStats RunFrames(GameRuntime runtime)
+    {
+        int frameLimit = _options.Frames ?? 0;
+        var stats = new FrameStats(frameLimit > 0 ? frameLimit : 1);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                runtime.Quit();
+            }
+
+            if (runtime.QuitRequested || _platform.QuitRequested)
+            {
+                return stats;
+            }
+
+            double start = clock.Elapsed.TotalSeconds;
+            float delta = (float)(start - last);
+            last = start;
+            bool lastFrame = frameLimit > 0 && stats.Frames + 1 >= frameLimit;
+            if (lastFrame && _options.ScreenshotPath is not null)
+            {
+                _captureThisFrame = _options.ScreenshotPath;
+            }
+
+            runtime.MakeCurrent();
+            runtime.RunFrame(delta);
+            _sound.Update(runtime.Time.UnscaledDeltaTime);
+
+            // The first frame pays for start-up work: it is counted but not measured.
+            bool first = stats.Frames == 0;
+            stats.Add(clock.Elapsed.TotalSeconds - start, measured: !first);
+            if (first)
+            {
+                Console.Out.WriteLine(FormattableString.Invariant($"first-frame-ms: {StartupClock.ElapsedMilliseconds:0}"));
+            }
+
+            if (lastFrame)
+            {
+                return stats;
+            }
+
+            if (_input!.ToggleFullscreenPressed)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        RaylibLogBridge.Install(_log);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (GraphicsProbe.UseMsaa(_options.Antialiasing))
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"Cannot open a window on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".");
+            return false;
+        }
+
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
+
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.VSync)
+        {
+            // Also caps the rate where the driver ignores the vsync request.
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        }
+
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    private void DrawFrame()
+    {
+        GameRuntime runtime = _runtime!;
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(runtime)));
+        _scene!.Draw(runtime, width, height);
+
+        // Integration point: interface renderer.
+
+        if (_input!.ScreenshotPressed)
+        {
+            Screenshots.SaveCurrentFrame(Screenshots.TimestampedPath(_dataDirectory, DateTime.Now), _log);
+        }
+
+        if (_captureThisFrame is string path)
+        {
+            _captureThisFrame = null;
+            Screenshots.SaveCurrentFrame(path, _log);
+        }
+
+        Raylib.EndDrawing();
+    }
+}

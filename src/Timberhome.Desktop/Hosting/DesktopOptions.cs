@@ -1,0 +1,34 @@
+namespace Timberhome.Desktop.Hosting;
+
+/// <summary>How the desktop program was asked to run (the command line, parsed).</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Where saves, the log and analytics go; null for the user's data directory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Language code asked for with --lang (as given, e.g. "ru" or "pt-BR"); null to follow the system.</summary>
+    public string? Language { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file that receives the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Wait for the display's refresh; off to measure how fast frames can go.</summary>
+    public bool VSync { get; init; } = true;
+
+    public Antialiasing Antialiasing { get; init; } = Antialiasing.Auto;
+
+    /// <summary>Print the screen rectangles of the interface's buttons once the first screen is up (for tests).</summary>
+    public bool PrintLayout { get; init; }
+}

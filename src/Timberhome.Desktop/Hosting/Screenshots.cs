@@ -1,0 +1,48 @@
+using System.Globalization;
+using Raylib_cs;
+using Timberhome.Engine.Diagnostics;
+
+namespace Timberhome.Desktop.Hosting;
+
+/// <summary>Saves the frame being drawn; call before EndDrawing, while the picture is still in the back buffer.</summary>
+internal static class Screenshots
+{
+    public static string TimestampedPath(string directory, DateTime now) =>
+        Path.Combine(directory, "screenshot-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+
+    public static bool SaveCurrentFrame(string path, GameLog log)
+    {
+        try
+        {
+            string? directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Cannot save the screenshot \"{path}\" ({e.Message}).");
+            return false;
+        }
+
+        // Everything queued must reach the back buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                log.Error($"Cannot save the screenshot \"{path}\".");
+                return false;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        log.Info($"Screenshot saved: {path}");
+        return true;
+    }
+}

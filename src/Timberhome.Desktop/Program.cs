@@ -1,0 +1,15 @@
+using Timberhome.Desktop.Hosting;
+using Timberhome.Engine.Core;
+using Timberhome.Game;
+
+namespace Timberhome.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        StartupClock.Start();
+        JitWarmup.Start(typeof(Program).Assembly, typeof(GameApp).Assembly, typeof(GameRuntime).Assembly);
+        return CommandLine.Create(options => DesktopHost.Run(options, GameApp.Start)).Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Timberhome.Engine.Core;
+
+namespace Timberhome.Engine.Rendering;
+
+/// <summary>
+/// A low-poly model made of primitives, built once by <see cref="ModelBuilder"/> and shared by every
+/// object that shows it. The renderer bakes the primitives into one mesh per model, so share the same
+/// instance for repeated objects instead of building a new one for each.
+/// </summary>
+public sealed class Model
+{
+    private readonly ModelPrimitive[] _primitives;
+    private readonly ModelSubPart[] _subParts;
+
+    internal Model(string name, ModelPrimitive[] primitives, ModelSubPart[] subParts)
+    {
+        Name = name;
+        _primitives = primitives;
+        _subParts = subParts;
+        (BoundsMin, BoundsMax) = ComputeBounds(primitives);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The primitives of the rigid main part, drawn together.</summary>
+    public IReadOnlyList<ModelPrimitive> Primitives => _primitives;
+
+    public IReadOnlyList<ModelSubPart> SubParts => _subParts;
+
+    /// <summary>Corners of the box around the main part's primitives in model space (zero when it has none).</summary>
+    public Vector3 BoundsMin { get; }
+
+    public Vector3 BoundsMax { get; }
+
+    /// <summary>
+    /// Shows the model on <paramref name="owner"/>: a renderer for the main part and, for each sub-part, a
+    /// child object of the sub-part's name at its pivot (found again with <c>Transform.Find</c>).
+    /// Returns the main part's renderer, or null when the model has no primitives of its own.
+    /// </summary>
+    public MeshRenderer? AttachTo(SceneObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        MeshRenderer? renderer = null;
+        if (_primitives.Length > 0)
+        {
+            renderer = owner.AddComponent<MeshRenderer>();
+            renderer.Model = this;
+        }
+
+        foreach (ModelSubPart part in _subParts)
+        {
+            var child = new SceneObject(part.Name, owner.Scene);
+            child.Layer = owner.Layer;
+            child.Transform.SetParent(owner.Transform, keepWorldPlacement: false);
+            child.Transform.LocalPosition = part.Pivot;
+            child.Transform.LocalRotation = part.Rotation;
+            part.Model.AttachTo(child);
+        }
+
+        return renderer;
+    }
+
+    public override string ToString() => Name;
+
+    private static (Vector3 Min, Vector3 Max) ComputeBounds(ModelPrimitive[] primitives)
+    {
+        if (primitives.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ModelPrimitive p in primitives)
+        {
+            Matrix4x4 m = p.LocalMatrix;
+            float halfHeight = p.Shape == MeshShape.Capsule ? 1f : 0.5f;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(
+                    (corner & 1) == 0 ? -0.5f : 0.5f,
+                    (corner & 2) == 0 ? -halfHeight : halfHeight,
+                    (corner & 4) == 0 ? -0.5f : 0.5f);
+                Vector3 world = Vector3.Transform(local, m);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+        }
+
+        return (min, max);
+    }
+}
