@@ -109,6 +109,9 @@ public sealed class GameRuntime
         _inFrame = true;
         Time.BeginFrame(realDeltaSeconds);
 
+        // Only what was created before this frame gets its first frame in it.
+        (_startsNow, _pendingStarts) = (_pendingStarts, _startsNow);
+
         // 1. Input.
         PollInput?.Invoke();
         Input.Update();
@@ -283,7 +286,6 @@ public sealed class GameRuntime
 
     private void RunStarts()
     {
-        (_startsNow, _pendingStarts) = (_pendingStarts, _startsNow);
         for (int i = 0; i < _startsNow.Count; i++)
         {
             Component c = _startsNow[i];

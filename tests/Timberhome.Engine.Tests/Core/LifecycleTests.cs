@@ -23,6 +23,36 @@ public sealed class LifecycleTests
         Assert.Equal(["a.frame", "a.lateFrame"], trace.Take());
     }
 
+    private sealed class SpawnInPhysicsStep : Component
+    {
+        public bool Spawned;
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (!Spawned)
+            {
+                Spawned = true;
+                new SceneObject("b").AddComponent<FrameRecorder>();
+            }
+        }
+    }
+
+    [Fact]
+    public void AComponentAddedInAPhysicsStepGetsItsFirstFrameOnTheNextFrame()
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.02f };
+        TraceLog trace = TraceLog.Begin();
+        var spawner = new SceneObject("a").AddComponent<SpawnInPhysicsStep>();
+        host.Step();
+
+        host.Step();
+        Assert.True(spawner.Spawned);
+        Assert.Equal(["b.created", "b.enabled"], trace.Take());
+
+        host.Step();
+        Assert.Equal(["b.firstFrame", "b.frame", "b.lateFrame"], trace.Take());
+    }
+
     [Fact]
     public void AComponentAddedDuringAFrameGetsItsFirstFrameOnTheNextOne()
     {
