@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Engine.Core;
 using Timberhome.Game;
@@ -10,6 +11,8 @@ public static class Program
     {
         StartupClock.Start();
         JitWarmup.Start(typeof(Program).Assembly, typeof(GameApp).Assembly, typeof(GameRuntime).Assembly);
-        return CommandLine.Create(options => DesktopHost.Run(options, GameApp.Start)).Parse(args).Invoke();
+        // The host handles Ctrl+C itself, so that the game quits in order.
+        var invocation = new InvocationConfiguration { ProcessTerminationTimeout = null };
+        return CommandLine.Create(options => DesktopHost.Run(options, GameApp.Start)).Parse(args).Invoke(invocation);
     }
 }

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -47,14 +47,18 @@ public static class CommandLine
         {
             Description = "Quit after N frames and print frame statistics as the last line of output.",
             HelpName = "N",
-        };
-        frames.Validators.Add(static result =>
-        {
-            if (result.GetValueOrDefault<int?>() is int n && n <= 0)
+            CustomParser = static result =>
             {
-                result.AddError("--frames needs a positive number of frames.");
-            }
-        });
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+                {
+                    return n;
+                }
+
+                result.AddError($"--frames needs a positive number of frames, not '{text}'.");
+                return null;
+            },
+        };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Save the last frame as a PNG file (F12 saves one into the data folder at any time).",

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Timberhome.Desktop.Audio;
 using Timberhome.Desktop.Rendering;
@@ -38,6 +39,7 @@ internal sealed class DesktopHost : IDisposable
     private InputPoller? _input;
     private string? _captureThisFrame;
     private bool _windowOpen;
+    private volatile bool _signalled;
 
     private DesktopHost(DesktopOptions options)
     {
@@ -152,6 +154,9 @@ internal sealed class DesktopHost : IDisposable
         runtime.Render = DrawFrame;
         startGame(runtime);
 
+        // Ctrl+C or a polite kill ends the game like closing its window: quit hooks run, files close.
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         FrameStats stats = RunFrames(runtime);
 
         // Without a frame limit the screenshot shows the world as it was left.
@@ -181,11 +186,12 @@ internal sealed class DesktopHost : IDisposable
     {
         int frameLimit = _options.Frames ?? 0;
         var stats = new FrameStats(frameLimit > 0 ? frameLimit : 1);
+        LayoutReporter? layout = _options.PrintLayout ? new LayoutReporter(Console.Out) : null;
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || _signalled)
             {
                 runtime.Quit();
             }
@@ -216,6 +222,7 @@ internal sealed class DesktopHost : IDisposable
                 Console.Out.WriteLine(FormattableString.Invariant($"first-frame-ms: {StartupClock.ElapsedMilliseconds:0}"));
             }
 
+            layout?.Report(runtime);
             if (lastFrame)
             {
                 return stats;
@@ -226,6 +233,12 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
         }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
     }
 
     private bool OpenWindow()

@@ -164,7 +164,10 @@ internal static class PrimitiveGeometry
     private static MeshGeometry Sphere(int segments)
     {
         var mesh = new MeshGeometry();
-        AddSphereBand(mesh, segments, Math.Max(2, segments / 2), 0f, MathF.PI, 0f);
+
+        // An even ring count puts a ring on the equator, so the sphere is its full width.
+        int rings = Math.Max(2, segments / 2);
+        AddSphereBand(mesh, segments, rings + (rings % 2), 0f, MathF.PI, 0f);
         return mesh;
     }
 
