@@ -25,6 +25,9 @@ internal sealed class DesktopHost : IDisposable
     public const int ExitError = 1;
     public const int ExitNoDisplay = 2;
 
+    /// <summary>Frames after which the loop counts as warmed up (caches filled, code compiled).</summary>
+    private const int WarmupFrames = 10;
+
     private readonly DesktopOptions _options;
     private readonly GameLog _log = new();
     private readonly FileLogSink? _logFile;
@@ -157,7 +160,7 @@ internal sealed class DesktopHost : IDisposable
         // Ctrl+C or a polite kill ends the game like closing its window: quit hooks run, files close.
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        FrameStats stats = RunFrames(runtime);
+        FrameStats stats = RunFrames(runtime, out long steadyAllocations);
 
         // Without a frame limit the screenshot shows the world as it was left.
         if (_options.Frames is null && _options.ScreenshotPath is not null)
@@ -169,7 +172,8 @@ internal sealed class DesktopHost : IDisposable
         runtime.Quit();
         if (_options.Frames is not null)
         {
-            _log.Info($"Renderer: {_scene.DrawCalls} draw calls, {_scene.Instances} objects in the last frame.");
+            _log.Info($"Renderer: {_scene.DrawCalls} draw calls, {_scene.Instances} objects in the last frame; " +
+                      $"the frame loop allocated {steadyAllocations / 1024.0:0.#} KB after its first {WarmupFrames} frames.");
         }
 
         Dispose();
@@ -182,8 +186,10 @@ internal sealed class DesktopHost : IDisposable
         return ExitOk;
     }
 
-    private FrameStats RunFrames(GameRuntime runtime)
+    private FrameStats RunFrames(GameRuntime runtime, out long steadyAllocations)
     {
+        steadyAllocations = 0;
+        long allocatedAtWarmup = -1;
         int frameLimit = _options.Frames ?? 0;
         var stats = new FrameStats(frameLimit > 0 ? frameLimit : 1);
         LayoutReporter? layout = _options.PrintLayout ? new LayoutReporter(Console.Out) : null;
@@ -198,7 +204,7 @@ internal sealed class DesktopHost : IDisposable
 
             if (runtime.QuitRequested || _platform.QuitRequested)
             {
-                return stats;
+                break;
             }
 
             double start = clock.Elapsed.TotalSeconds;
@@ -223,9 +229,14 @@ internal sealed class DesktopHost : IDisposable
             }
 
             layout?.Report(runtime);
+            if (stats.Frames == WarmupFrames)
+            {
+                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (lastFrame)
             {
-                return stats;
+                break;
             }
 
             if (_input!.ToggleFullscreenPressed)
@@ -233,6 +244,13 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
         }
+
+        if (allocatedAtWarmup >= 0)
+        {
+            steadyAllocations = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
+        }
+
+        return stats;
     }
 
     private void OnSignal(PosixSignalContext context)

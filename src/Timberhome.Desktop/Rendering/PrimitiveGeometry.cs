@@ -42,6 +42,33 @@ internal static class PrimitiveGeometry
         return round && n < SmoothFromSegments ? mesh.Faceted() : mesh;
     }
 
+    /// <summary>
+    /// A flat disc of radius 1 facing up for round shadows: opaque (alpha 1) in the middle, fading to
+    /// alpha 0 at the rim.
+    /// </summary>
+    public static MeshGeometry ShadowDisc(int segments = 24)
+    {
+        var mesh = new MeshGeometry();
+        Vector3 up = Vector3.UnitY;
+        int centre = mesh.AddVertex(Vector3.Zero, up, White);
+        uint inner = 0x00FFFFFF | (200u << 24);
+        for (int i = 0; i < segments; i++)
+        {
+            mesh.AddVertex(Ring(i, segments, 0.55f, 0f), up, inner);
+            mesh.AddVertex(Ring(i, segments, 1f, 0f), up, 0x00FFFFFF);
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            int a = 1 + (i * 2);
+            int b = 1 + (((i + 1) % segments) * 2);
+            mesh.AddTriangle(centre, b, a);
+            mesh.AddQuad(a, b, b + 1, a + 1);
+        }
+
+        return mesh;
+    }
+
     private static MeshGeometry Box()
     {
         var mesh = new MeshGeometry();

@@ -28,11 +28,18 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<(MeshShape, int), InstanceBatch> _shapeBatches = new();
     private readonly List<InstanceBatch> _queued = new();
     private readonly InstanceBatch _particles;
+    private readonly ShadowShader _shadowShader;
+    private readonly Mesh _shadowDisc;
+    private readonly InstanceBatch _shadows;
+    private Vector4 _shadowTint;
 
     public SceneRenderer()
     {
         _shader = new LitShader();
+        _shadowShader = new ShadowShader();
         _particles = new InstanceBatch(_meshes.GetShape(MeshShape.Box, 0));
+        _shadowDisc = MeshUpload.Upload(PrimitiveGeometry.ShadowDisc());
+        _shadows = new InstanceBatch(_shadowDisc);
     }
 
     /// <summary>False when the lighting shader failed to compile; nothing 3D is drawn then.</summary>
@@ -68,6 +75,8 @@ internal sealed class SceneRenderer : IDisposable
         Matrix4x4 projection = camera.GetProjectionMatrix(width / (float)height);
         Frustum frustum = Frustum.FromViewProjection(view * projection);
 
+        EngineColor shadow = world.Settings?.ShadowColor ?? RenderSettings.DefaultShadowColor;
+        _shadowTint = _shadowShader.IsValid ? Tint(shadow) : Vector4.Zero;
         CollectRenderers(world, frustum);
         CollectParticles(world, frustum);
 
@@ -90,6 +99,14 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawBatch(_particles);
 
+        // Shadows blend over the ground after everything solid; they test depth but do not write it.
+        if (_shadows.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawBatch(_shadows, _shadowShader.Material);
+            Rlgl.EnableDepthMask();
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
@@ -103,12 +120,15 @@ internal sealed class SceneRenderer : IDisposable
 
         _queued.Clear();
         _particles.Clear();
+        _shadows.Clear();
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _shadowShader.Dispose();
+        Raylib.UnloadMesh(_shadowDisc);
     }
 
     private static Vector4 Tint(EngineColor c) => new(c.R, c.G, c.B, c.A);
@@ -160,6 +180,11 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     continue;
                 }
+
+                if (r.CastShadow && _shadowTint.W > 0f)
+                {
+                    AddShadow(model, matrix);
+                }
             }
             else
             {
@@ -204,7 +229,28 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawBatch(InstanceBatch batch)
+    /// <summary>A disc on the ground plane through the object's origin, as wide as the model.</summary>
+    private void AddShadow(Model model, in Matrix4x4 matrix)
+    {
+        Vector3 min = model.BoundsMin;
+        Vector3 max = model.BoundsMax;
+        float extent = MathF.Max(MathF.Max(-min.X, max.X), MathF.Max(-min.Z, max.Z));
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(matrix.M11, matrix.M12, matrix.M13).LengthSquared(),
+            new Vector3(matrix.M31, matrix.M32, matrix.M33).LengthSquared()));
+        float radius = extent * scale * 1.05f;
+        if (radius <= 0.01f)
+        {
+            return;
+        }
+
+        Vector3 at = matrix.Translation + new Vector3(0f, 0.02f, 0f);
+        _shadows.Add(Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(at), _shadowTint);
+    }
+
+    private void DrawBatch(InstanceBatch batch) => DrawBatch(batch, _shader.Material);
+
+    private unsafe void DrawBatch(InstanceBatch batch, Material material)
     {
         if (batch.Count == 0)
         {
@@ -213,7 +259,7 @@ internal sealed class SceneRenderer : IDisposable
 
         fixed (Matrix4x4* transforms = batch.Transforms)
         {
-            Raylib.DrawMeshInstanced(batch.Mesh, _shader.Material, transforms, batch.Count);
+            Raylib.DrawMeshInstanced(batch.Mesh, material, transforms, batch.Count);
         }
 
         DrawCalls++;

@@ -24,6 +24,11 @@ public sealed class MeshRenderer : Core.Component
     /// <summary>Hidden renderers stay enabled (their hooks run) but are not drawn.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// A renderer showing a model drops a soft round shadow on the ground at the object's position
+    /// (where a standing model has its feet). Primitive shapes and sub-parts cast none; turn it off
+    /// for models that are carried or fly.
+    /// </summary>
     public bool CastShadow { get; set; } = true;
 
     protected internal override void OnEnabled() => RenderWorld.Of(Runtime).Add(this);

@@ -37,8 +37,11 @@ public sealed class Model
     /// Shows the model on <paramref name="owner"/>: a renderer for the main part and, for each sub-part, a
     /// child object of the sub-part's name at its pivot (found again with <c>Transform.Find</c>).
     /// Returns the main part's renderer, or null when the model has no primitives of its own.
+    /// Only the main part casts a shadow.
     /// </summary>
-    public MeshRenderer? AttachTo(SceneObject owner)
+    public MeshRenderer? AttachTo(SceneObject owner) => AttachTo(owner, castShadow: true);
+
+    private MeshRenderer? AttachTo(SceneObject owner, bool castShadow)
     {
         ArgumentNullException.ThrowIfNull(owner);
         MeshRenderer? renderer = null;
@@ -46,6 +49,7 @@ public sealed class Model
         {
             renderer = owner.AddComponent<MeshRenderer>();
             renderer.Model = this;
+            renderer.CastShadow = castShadow;
         }
 
         foreach (ModelSubPart part in _subParts)
@@ -55,7 +59,7 @@ public sealed class Model
             child.Transform.SetParent(owner.Transform, keepWorldPlacement: false);
             child.Transform.LocalPosition = part.Pivot;
             child.Transform.LocalRotation = part.Rotation;
-            part.Model.AttachTo(child);
+            part.Model.AttachTo(child, castShadow: false);
         }
 
         return renderer;

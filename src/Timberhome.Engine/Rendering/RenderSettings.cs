@@ -11,6 +11,7 @@ public sealed class RenderSettings : Core.Component
     public static readonly Color DefaultAmbientSky = new(0.78f, 0.86f, 1f);
     public static readonly Color DefaultAmbientGround = new(0.62f, 0.56f, 0.48f);
     public const float DefaultAmbientIntensity = 0.55f;
+    public static readonly Color DefaultShadowColor = new(0.06f, 0.12f, 0.22f, 0.38f);
 
     public Color AmbientSkyColor { get; set; } = DefaultAmbientSky;
 
@@ -28,6 +29,9 @@ public sealed class RenderSettings : Core.Component
 
     /// <summary>Distance where everything has the fog colour.</summary>
     public float FogEnd { get; set; } = 90f;
+
+    /// <summary>Colour of the round shadows under models; its alpha is their strength (0 turns them off).</summary>
+    public Color ShadowColor { get; set; } = DefaultShadowColor;
 
     protected internal override void OnEnabled() => RenderWorld.Of(Runtime).Add(this);
 

@@ -69,14 +69,33 @@ public sealed class PrimitiveGeometryTests
         }
     }
 
-    [Fact]
-    public void The_plane_faces_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_plane_and_the_shadow_disc_face_up(bool disc)
     {
-        MeshGeometry plane = PrimitiveGeometry.Create(MeshShape.Plane);
-        (Vector3 a, Vector3 b, Vector3 c) = Corners(plane, 0);
+        MeshGeometry mesh = disc ? PrimitiveGeometry.ShadowDisc() : PrimitiveGeometry.Create(MeshShape.Plane);
 
-        Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
-        Assert.All(plane.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        for (int t = 0; t < mesh.Indices.Count; t += 3)
+        {
+            (Vector3 a, Vector3 b, Vector3 c) = Corners(mesh, t);
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, $"triangle {t / 3} faces down");
+        }
+
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+
+    [Fact]
+    public void The_shadow_disc_is_solid_in_the_middle_and_fades_out_at_its_rim()
+    {
+        MeshGeometry disc = PrimitiveGeometry.ShadowDisc();
+
+        for (int i = 0; i < disc.VertexCount; i++)
+        {
+            float radius = new Vector2(disc.Positions[i].X, disc.Positions[i].Z).Length();
+            uint alpha = disc.Colors[i] >> 24;
+            Assert.Equal(radius > 0.99f ? 0u : radius < 0.01f ? 255u : 200u, alpha);
+        }
     }
 
     [Theory]

@@ -33,6 +33,11 @@ public sealed class ModelBuilderTests
         Transform? axe = armObject.Find("Axe");
         Assert.NotNull(axe);
         Assert.Equal(3, RenderWorld.Of(host.Runtime).Renderers.Count);
+
+        // Only the main part stands on the ground; shadows under lifted parts would float.
+        Assert.True(main.CastShadow);
+        Assert.False(armObject.SceneObject.GetComponent<MeshRenderer>()!.CastShadow);
+        Assert.False(axe.SceneObject.GetComponent<MeshRenderer>()!.CastShadow);
     }
 
     [Fact]
