@@ -69,7 +69,9 @@ public sealed class SoundNullSink : IDisposable
         try
         {
             play();
-            Thread.Sleep(300);
+
+            // What raylib has queued still has to pass through the server.
+            Thread.Sleep(800);
         }
         finally
         {

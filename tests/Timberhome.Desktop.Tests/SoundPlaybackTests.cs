@@ -27,6 +27,9 @@ public sealed class SoundPlaybackTests : IClassFixture<SoundNullSink>
         var host = new HeadlessHost();
         var source = new SceneObject("Saw", host.Runtime.Scenes.ActiveScene);
 
+        // The first sound after the device opens comes out late; let the stream get going first.
+        Play(sound, () => sound.PlayUiSound(ClipSynth.Clip("click"), 0.01f), 1f);
+
         SoundNullSink.Recording coin = _sink.Record(() => Play(sound, () => sound.PlayUiSound(ClipSynth.Clip("coin")), 0.6f));
         SoundNullSink.Recording right = _sink.Record(() => PlayAt(sound, source, new Vector3(6f, 0f, 0f)));
         SoundNullSink.Recording left = _sink.Record(() => PlayAt(sound, source, new Vector3(-6f, 0f, 0f)));
@@ -38,7 +41,7 @@ public sealed class SoundPlaybackTests : IClassFixture<SoundNullSink>
         float coinLevel = SoundNullSink.Recording.Rms(coin.Left) + SoundNullSink.Recording.Rms(coin.Right);
         Assert.True(coinLevel > 0.05f, $"coin recorded at RMS {coinLevel} over {coin.Seconds:F2} s");
         Assert.Equal(SoundNullSink.Recording.Rms(coin.Left), SoundNullSink.Recording.Rms(coin.Right), 0.01f);
-        Assert.True(SoundNullSink.Recording.Rms(right.Right) > 2f * SoundNullSink.Recording.Rms(right.Left), "a sound on the right is not louder on the right");
+        Assert.True(SoundNullSink.Recording.Rms(right.Right) > 2f * SoundNullSink.Recording.Rms(right.Left), $"a sound on the right is not louder on the right: L {SoundNullSink.Recording.Rms(right.Left)} R {SoundNullSink.Recording.Rms(right.Right)} over {right.Seconds:F2} s; coin {coin.Seconds:F2} s");
         Assert.True(SoundNullSink.Recording.Rms(left.Left) > 2f * SoundNullSink.Recording.Rms(left.Right), "a sound on the left is not louder on the left");
         Assert.True(SoundNullSink.Recording.Rms(far.Left) + SoundNullSink.Recording.Rms(far.Right) < 1e-3f, "a sound beyond the hearing distance is heard");
         Assert.Null(sound.Find(unknown));

@@ -2,16 +2,24 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.UI;
+using Color = Raylib_cs.Color;
 
 namespace Timberhome.Desktop.Text;
 
 /// <summary>
 /// The game's one font: a system face that covers the game's texts (fontconfig picks it, the character map
 /// proves it), rasterised once at <see cref="BaseSize"/> with only the codepoints the texts use.
-/// Measures and draws single lines without allocating.
+/// Measures and draws single lines without allocating; the UI lays text out with it.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
+    /// <summary>Lines are this many font sizes apart; the glyph box (one size tall) sits in the middle.</summary>
+    public const float LineSpacing = 1.2f;
+
+    /// <summary>How far the faux bold is smeared to the right, in font sizes.</summary>
+    public const float BoldSmear = 0.03f;
+
     /// <summary>Rasterised size; text is scaled from it with trilinear filtering.</summary>
     public const int BaseSize = 64;
 
@@ -46,6 +54,10 @@ public sealed class FontLibrary : IDisposable
                     g.AdvanceX != 0 ? g.AdvanceX : r.Width,
                     g.Value == ' ' || g.Value == '\t' || r.Width <= 0);
                 _glyphIndex.TryAdd(g.Value, i);
+                if (g.Value == 'H' && font.BaseSize > 0)
+                {
+                    BaselineRatio = (g.OffsetY + r.Height) / font.BaseSize;
+                }
             }
         }
 
@@ -103,11 +115,14 @@ public sealed class FontLibrary : IDisposable
         return new FontLibrary(log, font, false, selection.Face);
     }
 
-    /// <summary>Height of a line of text drawn at <paramref name="size"/> pixels.</summary>
-    public static float LineHeight(float size) => size;
+    /// <summary>Distance between lines of text of <paramref name="fontSize"/>.</summary>
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
 
-    /// <summary>Distance from the top of a line to its baseline, as a fraction of the size.</summary>
-    public float BaselineRatio => 0.8f;
+    /// <summary>Distance from the top of the glyph box to the baseline, in font sizes.</summary>
+    public float BaselineRatio { get; private set; } = 0.8f;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+        MeasureWidth(text, fontSize) + (bold && text.Length > 0 ? fontSize * BoldSmear : 0f);
 
     /// <summary>Width in pixels of one line of text at <paramref name="size"/>.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float size)
@@ -170,20 +185,33 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public float DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color fill, Color outline, float outlineWidth)
     {
-        if (outlineWidth > 0f && outline.A > 0)
+        DrawOutline(text, position, size, outline, outlineWidth);
+        return DrawBold(text, position, size, fill);
+    }
+
+    /// <summary>Only the outline of <see cref="DrawOutlined"/>: copies of the text around a circle.</summary>
+    public void DrawOutline(ReadOnlySpan<char> text, Vector2 position, float size, Color outline, float outlineWidth)
+    {
+        if (outlineWidth <= 0f || outline.A == 0)
         {
-            int steps = outlineWidth > 2.5f ? 12 : 8;
-            for (int s = 0; s < steps; s++)
-            {
-                float angle = s * MathF.Tau / steps;
-                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
-                Draw(text, position + offset, size, outline);
-            }
+            return;
         }
 
-        float bold = MathF.Max(0.5f, size * 0.025f);
-        Draw(text, position + new Vector2(bold, 0f), size, fill);
-        return Draw(text, position, size, fill);
+        int steps = outlineWidth > 2.5f ? 12 : 8;
+        var smear = new Vector2(MathF.Max(0.6f, size * BoldSmear) * 0.5f, 0f);
+        for (int s = 0; s < steps; s++)
+        {
+            float angle = s * MathF.Tau / steps;
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+            Draw(text, position + smear + offset, size, outline);
+        }
+    }
+
+    /// <summary>Draws a line twice, the second copy nudged right, for a heavier stroke than the face has.</summary>
+    public float DrawBold(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        Draw(text, position, size, color);
+        return Draw(text, position + new Vector2(MathF.Max(0.6f, size * BoldSmear), 0f), size, color);
     }
 
     public void Dispose()
