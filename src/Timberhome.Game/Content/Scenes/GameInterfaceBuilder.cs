@@ -20,7 +20,6 @@ public static class GameInterfaceBuilder
     public static GuiManager Build()
     {
         SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
-        BuildJoystick(canvas.Transform);
         var screens = new List<GuiScreen>
         {
             BuildMainMenu(canvas.Transform),
@@ -34,7 +33,7 @@ public static class GameInterfaceBuilder
         return manager;
     }
 
-    /// <summary>The movement stick's touch zone: the lower part of the screen, under every screen.</summary>
+    /// <summary>The movement stick's touch zone: the lower part of the gameplay screen, under its controls.</summary>
     private static void BuildJoystick(Transform canvas)
     {
         RectTransform zone = UiKit.Stretch(canvas, "JoystickZone");
@@ -79,6 +78,7 @@ public static class GameInterfaceBuilder
     private static GameplayScreen BuildGameplay(Transform canvas)
     {
         GameplayScreen screen = Screen<GameplayScreen>(canvas, "GameplayScreen", out RectTransform root);
+        BuildJoystick(root.Transform);
         CoinChip(root.Transform);
         LevelChip(root.Transform);
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), Sprites.Gear);
