@@ -71,6 +71,7 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
     public static RaylibSoundManager? TryCreate(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
