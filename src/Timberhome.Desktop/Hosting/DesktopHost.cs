@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Timberhome.Desktop.Audio;
 using Timberhome.Desktop.Rendering;
+using Timberhome.Desktop.Text;
+using Timberhome.Desktop.UI;
 using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
@@ -39,6 +41,8 @@ internal sealed class DesktopHost : IDisposable
     private ISoundManager _sound = new RecordingSoundManager();
     private GameRuntime? _runtime;
     private SceneRenderer? _scene;
+    private FontLibrary? _fonts;
+    private UiRenderer? _ui;
     private InputPoller? _input;
     private string? _captureThisFrame;
     private bool _windowOpen;
@@ -47,7 +51,8 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         _options = options;
-        _log.AddSink(new StandardErrorLogSink());
+        // Start-up runs on two threads, so the sinks take one line at a time.
+        _log.AddSink(new SynchronizedLogSink(new StandardErrorLogSink()));
         _dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         _logFile = FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName));
         if (_logFile is null)
@@ -56,7 +61,7 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
-            _log.AddSink(_logFile);
+            _log.AddSink(new SynchronizedLogSink(_logFile));
         }
 
         string language = LanguageCode.LanguagePart(options.Language) ?? LanguageCode.FromEnvironment(Environment.GetEnvironmentVariable);
@@ -67,8 +72,11 @@ internal sealed class DesktopHost : IDisposable
     public static bool HasDisplay(Func<string, string?> environment) =>
         !OperatingSystem.IsLinux() || !string.IsNullOrWhiteSpace(environment("DISPLAY"));
 
-    /// <summary>Runs the game until it ends and returns the process exit code.</summary>
-    public static int Run(DesktopOptions options, Action<GameRuntime> startGame)
+    /// <summary>
+    /// Runs the game until it ends and returns the process exit code. <paramref name="gameTexts"/> adds
+    /// texts the font must cover beyond the labels of the first scene (e.g. every translation).
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<GameRuntime> startGame, IEnumerable<string>? gameTexts = null)
     {
         // Without a display raylib's window creation takes the process down, so it is never tried.
         if (!HasDisplay(Environment.GetEnvironmentVariable))
@@ -80,7 +88,7 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options);
         try
         {
-            return host.RunGame(startGame);
+            return host.RunGame(startGame, gameTexts);
         }
         catch (Exception e)
         {
@@ -91,6 +99,10 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _ui?.Dispose();
+        _ui = null;
+        _fonts?.Dispose();
+        _fonts = null;
         _scene?.Dispose();
         _scene = null;
         _audio?.Dispose();
@@ -106,56 +118,35 @@ internal sealed class DesktopHost : IDisposable
         _logFile?.Dispose();
     }
 
-    private int RunGame(Action<GameRuntime> startGame)
+    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string>? gameTexts)
     {
         _log.Info($"Data directory: {_dataDirectory}");
 
-        // The save and analytics files open while the window does; their log lines wait for the join.
-        var storageLog = new CapturedLog();
-        Task<(IPreferenceStore, JsonLinesAnalytics)> storage = Task.Run(() =>
-        {
-            var log = new GameLog();
-            log.AddSink(storageLog);
-            return (JsonFilePreferenceStore.Open(_dataDirectory, log), JsonLinesAnalytics.Open(_dataDirectory, log));
-        });
+        // The game is set up and its first scene built while the window opens; neither needs the other.
+        Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
         bool windowReady = OpenWindow();
-        (_preferences, _analytics) = storage.GetAwaiter().GetResult();
-        foreach (LogLine line in storageLog.Lines)
-        {
-            _log.Write(line);
-        }
-
+        GameRuntime runtime = starting.GetAwaiter().GetResult();
+        runtime.MakeCurrent();
+        _runtime = runtime;
         if (!windowReady)
         {
+            runtime.Quit();
             return ExitNoDisplay;
         }
 
-        _audio = RaylibSoundManager.TryCreate(_log);
-        if (_audio is not null)
-        {
-            _sound = _audio;
-        }
-
-        var runtime = new GameRuntime(new RuntimeServices
-        {
-            Log = _log,
-            Preferences = _preferences,
-            Sound = _sound,
-            Analytics = _analytics,
-            Platform = _platform,
-        });
-        _runtime = runtime;
         _scene = new SceneRenderer();
         if (!_scene.IsReady)
         {
             _log.Error("The 3D lighting shader could not be built on this graphics driver; only the interface is drawn.");
         }
 
-        // Integration point: the interface renderer (fonts and canvases) is drawn after the 3D scene in DrawFrame.
         _input = new InputPoller(runtime.Input);
         runtime.PollInput = _input.Poll;
         runtime.Render = DrawFrame;
-        startGame(runtime);
+
+        // The font is cut to the characters the interface uses, so it is loaded once the first scene exists.
+        _fonts = FontLibrary.Load(_log, InterfaceTexts.Collect(runtime, gameTexts));
+        _ui = new UiRenderer(_fonts);
 
         // Ctrl+C or a polite kill ends the game like closing its window: quit hooks run, files close.
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
@@ -184,6 +175,29 @@ internal sealed class DesktopHost : IDisposable
 
         Console.Out.Flush();
         return ExitOk;
+    }
+
+    /// <summary>Opens the save, analytics and audio, creates the runtime and lets the game build its first scene.</summary>
+    private GameRuntime StartGame(Action<GameRuntime> startGame)
+    {
+        _preferences = JsonFilePreferenceStore.Open(_dataDirectory, _log);
+        _analytics = JsonLinesAnalytics.Open(_dataDirectory, _log);
+        _audio = RaylibSoundManager.TryCreate(_log);
+        if (_audio is not null)
+        {
+            _sound = _audio;
+        }
+
+        var runtime = new GameRuntime(new RuntimeServices
+        {
+            Log = _log,
+            Preferences = _preferences,
+            Sound = _sound,
+            Analytics = _analytics,
+            Platform = _platform,
+        });
+        startGame(runtime);
+        return runtime;
     }
 
     private FrameStats RunFrames(GameRuntime runtime, out long steadyAllocations)
@@ -309,8 +323,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(runtime)));
         _scene!.Draw(runtime, width, height);
-
-        // Integration point: interface renderer.
+        _ui?.Draw(runtime);
 
         if (_input!.ScreenshotPressed)
         {

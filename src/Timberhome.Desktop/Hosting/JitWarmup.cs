@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Timberhome.Desktop.Hosting;
 
 /// <summary>
-/// Compiles the game's own methods on a background thread while the window opens, so that building
+/// Compiles the game's own methods on background threads while the window opens, so that building
 /// the first scene and drawing the first frame do not wait for the JIT.
 /// </summary>
 internal static class JitWarmup
@@ -12,20 +12,27 @@ internal static class JitWarmup
     private const BindingFlags AllDeclared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    public static Thread Start(params Assembly[] assemblies)
+    /// <summary>Starts the work and returns at once. More than one thread was measured to gain nothing: they contend with the main thread.</summary>
+    public static void Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Compile(assemblies))
+        const int threads = 1;
+        for (int t = 0; t < threads; t++)
         {
-            IsBackground = true,
-            Name = "JIT warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        thread.Start();
-        return thread;
+            int share = t;
+            var thread = new Thread(() => Compile(assemblies, share, threads))
+            {
+                IsBackground = true,
+                Name = "JIT warm-up " + t,
+                Priority = ThreadPriority.BelowNormal,
+            };
+            thread.Start();
+        }
     }
 
-    private static void Compile(Assembly[] assemblies)
+    /// <summary>Compiles every <paramref name="stride"/>-th type starting at <paramref name="share"/>.</summary>
+    private static void Compile(Assembly[] assemblies, int share, int stride)
     {
+        int index = 0;
         foreach (Assembly assembly in assemblies)
         {
             Type[] types;
@@ -40,7 +47,7 @@ internal static class JitWarmup
 
             foreach (Type type in types)
             {
-                if (type.ContainsGenericParameters)
+                if (index++ % stride != share || type.ContainsGenericParameters)
                 {
                     continue;
                 }
