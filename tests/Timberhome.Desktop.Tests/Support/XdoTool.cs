@@ -52,6 +52,26 @@ internal static class XdoTool
         }
     }
 
+    /// <summary>Gives the window keyboard focus and presses a key (an X key name such as "F12"), held like a real press.</summary>
+    public static void PressKey(string display, string window, string key, TimeSpan? hold = null)
+    {
+        string seconds = (hold ?? DefaultHold).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture);
+        Check(Run(display, "windowfocus", "--sync", window), "focus");
+        Check(Run(display, "keydown", "--window", window, key, "sleep", seconds, "keyup", "--window", window, key), "key " + key);
+    }
+
+    /// <summary>Resizes the window as a player dragging its border would.</summary>
+    public static void Resize(string display, string window, int width, int height) =>
+        Check(Run(display, "windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)), "resize");
+
+    private static void Check((int Code, string Output) result, string what)
+    {
+        if (result.Code != 0)
+        {
+            throw new InvalidOperationException($"xdotool {what} failed ({result.Code}): {result.Output}");
+        }
+    }
+
     private static (int Code, string Output) Run(string display, params string[] arguments)
     {
         var info = new ProcessStartInfo(VirtualScreen.XdotoolPath ?? "xdotool")
