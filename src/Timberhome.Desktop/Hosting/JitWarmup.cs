@@ -4,69 +4,75 @@ using System.Runtime.CompilerServices;
 namespace Timberhome.Desktop.Hosting;
 
 /// <summary>
-/// Compiles the game's own methods on background threads while the window opens, so that building
-/// the first scene and drawing the first frame do not wait for the JIT.
+/// Compiles the game's own methods on a background thread while the window opens, so that building
+/// the first scene and drawing the first frame wait less for the JIT. (More threads were measured to
+/// gain nothing: they contend with the main thread.)
 /// </summary>
 internal static class JitWarmup
 {
     private const BindingFlags AllDeclared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts the work and returns at once. More than one thread was measured to gain nothing: they contend with the main thread.</summary>
+    /// <summary>Starts the work and returns at once.</summary>
     public static void Start(params Assembly[] assemblies)
     {
-        const int threads = 1;
-        for (int t = 0; t < threads; t++)
+        var thread = new Thread(() => CompileSafely(assemblies))
         {
-            int share = t;
-            var thread = new Thread(() => Compile(assemblies, share, threads))
+            IsBackground = true,
+            Name = "JIT warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+    }
+
+    private static void CompileSafely(Assembly[] assemblies)
+    {
+        try
+        {
+            foreach (Assembly assembly in assemblies)
             {
-                IsBackground = true,
-                Name = "JIT warm-up " + t,
-                Priority = ThreadPriority.BelowNormal,
-            };
-            thread.Start();
+                Compile(assembly);
+            }
+        }
+        catch (Exception)
+        {
+            // The warm-up only saves time; whatever it could not do, the JIT does on first call.
         }
     }
 
-    /// <summary>Compiles every <paramref name="stride"/>-th type starting at <paramref name="share"/>.</summary>
-    private static void Compile(Assembly[] assemblies, int share, int stride)
+    private static void Compile(Assembly assembly)
     {
-        int index = 0;
-        foreach (Assembly assembly in assemblies)
+        Type[] types;
+        try
         {
-            Type[] types;
-            try
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t is not null).ToArray()!;
+        }
+
+        foreach (Type type in types)
+        {
+            if (type.ContainsGenericParameters)
             {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types.Where(t => t is not null).ToArray()!;
+                continue;
             }
 
-            foreach (Type type in types)
+            foreach (MethodBase method in type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared)))
             {
-                if (index++ % stride != share || type.ContainsGenericParameters)
+                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
                 {
                     continue;
                 }
 
-                foreach (MethodBase method in type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared)))
+                try
                 {
-                    if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-                    {
-                        continue;
-                    }
-
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    }
-                    catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException or MissingMethodException)
-                    {
-                        // Not compilable ahead of its first call (e.g. needs an instantiation); the JIT does it later.
-                    }
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+                catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException or MissingMemberException or NotSupportedException)
+                {
+                    // Not compilable ahead of its first call; the JIT does it then.
                 }
             }
         }
