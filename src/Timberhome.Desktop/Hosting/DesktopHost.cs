@@ -11,6 +11,7 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
+using Timberhome.Game.Content;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -89,6 +90,11 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             return host.RunGame(startGame, gameTexts);
+        }
+        catch (ContentDataException e)
+        {
+            host._log.Error("The game cannot start: a data file is damaged: " + e.Message);
+            return ExitError;
         }
         catch (Exception e)
         {
