@@ -46,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     private UiRenderer? _ui;
     private InputPoller? _input;
     private string? _captureThisFrame;
+    private readonly bool _dataDirectoryUsable;
     private bool _windowOpen;
     private volatile bool _signalled;
 
@@ -55,8 +56,13 @@ internal sealed class DesktopHost : IDisposable
         // Start-up runs on two threads, so the sinks take one line at a time.
         _log.AddSink(new SynchronizedLogSink(new StandardErrorLogSink()));
         _dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-        _logFile = FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName));
-        if (_logFile is null)
+        _dataDirectoryUsable = DataDirectory.TryPrepare(_dataDirectory, out string problem);
+        _logFile = _dataDirectoryUsable ? FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName)) : null;
+        if (!_dataDirectoryUsable)
+        {
+            _log.Error($"Cannot write to the data directory \"{_dataDirectory}\" ({problem}): this run keeps the save in memory and writes no log file or analytics.");
+        }
+        else if (_logFile is null)
         {
             _log.Error($"Cannot write the log file in \"{_dataDirectory}\"; logging to standard error only.");
         }
@@ -186,8 +192,16 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the save, analytics and audio, creates the runtime and lets the game build its first scene.</summary>
     private GameRuntime StartGame(Action<GameRuntime> startGame)
     {
-        _preferences = JsonFilePreferenceStore.Open(_dataDirectory, _log);
-        _analytics = JsonLinesAnalytics.Open(_dataDirectory, _log);
+        if (_dataDirectoryUsable)
+        {
+            _preferences = JsonFilePreferenceStore.Open(_dataDirectory, _log);
+            _analytics = JsonLinesAnalytics.Open(_dataDirectory, _log);
+        }
+        else
+        {
+            _preferences = new InMemoryPreferenceStore();
+        }
+
         _audio = RaylibSoundManager.TryCreate(_log);
         if (_audio is not null)
         {

@@ -46,4 +46,23 @@ public static class DataDirectory
         // No home folder at all (a bare service account): still give the game somewhere to write.
         return Path.Combine(Path.GetTempPath(), FolderName);
     }
+
+    /// <summary>Creates the folder when needed and checks that a file can be written in it.</summary>
+    public static bool TryPrepare(string directory, out string problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            string probe = Path.Combine(directory, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
 }

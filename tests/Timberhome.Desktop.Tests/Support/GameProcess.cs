@@ -53,7 +53,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
-            WorkingDirectory = data,
+            WorkingDirectory = Directory.Exists(data) ? data : Path.GetTempPath(),
         };
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
