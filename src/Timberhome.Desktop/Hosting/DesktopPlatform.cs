@@ -21,8 +21,6 @@ internal sealed class DesktopPlatform : IPlatformServices
     /// <summary>Recorded for the game; a desktop window does not let the screen sleep while it is drawing anyway.</summary>
     public bool KeepScreenAwake { get; set; }
 
-    public bool MultiTouchEnabled { get; set; } = true;
-
     public string SystemLanguage { get; }
 
     public bool QuitRequested { get; private set; }

@@ -9,8 +9,6 @@ public sealed class HeadlessPlatform : IPlatformServices
 
     public bool KeepScreenAwake { get; set; }
 
-    public bool MultiTouchEnabled { get; set; } = true;
-
     public string SystemLanguage { get; set; }
 
     public bool QuitCalled { get; private set; }

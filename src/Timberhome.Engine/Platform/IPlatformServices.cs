@@ -6,8 +6,6 @@ public interface IPlatformServices
     /// <summary>When true the screen never dims or sleeps while the game runs.</summary>
     bool KeepScreenAwake { get; set; }
 
-    bool MultiTouchEnabled { get; set; }
-
     /// <summary>Two-letter system language code, e.g. "en", "ru".</summary>
     string SystemLanguage { get; }
 

@@ -13,7 +13,7 @@ public sealed class Initializer : Component
         StaticData.Init();
         SettingsStaticData.Init();
         Runtime.Platform.KeepScreenAwake = true;
-        Runtime.Platform.MultiTouchEnabled = false;
+        Runtime.Input.MultiTouchEnabled = false;
         LateStartupSteps?.Invoke(this);
     }
 }

@@ -62,12 +62,10 @@ public sealed class DesktopPlatformTests
     {
         DesktopPlatform platform = Make();
         platform.KeepScreenAwake = true;
-        platform.MultiTouchEnabled = false;
         platform.Quit();
 
         Assert.True(platform.QuitRequested);
         Assert.True(platform.KeepScreenAwake);
-        Assert.False(platform.MultiTouchEnabled);
         Assert.Equal("de", platform.SystemLanguage);
     }
 
