@@ -107,46 +107,54 @@ public sealed class GameRuntime
     public void RunFrame(float realDeltaSeconds)
     {
         _inFrame = true;
-        Time.BeginFrame(realDeltaSeconds);
+        try
+        {
+            Time.BeginFrame(realDeltaSeconds);
 
-        // Only what was created before this frame gets its first frame in it.
-        (_startsNow, _pendingStarts) = (_pendingStarts, _startsNow);
+            // Only what was created before this frame gets its first frame in it.
+            (_startsNow, _pendingStarts) = (_pendingStarts, _startsNow);
 
-        // 1. Input.
-        PollInput?.Invoke();
-        Input.Update();
+            // 1. Input.
+            PollInput?.Invoke();
+            Input.Update();
 
-        // 2. Physics steps on game time; the debt beyond a few steps is dropped.
-        RunPhysicsSteps();
+            // 2. Physics steps on game time; the debt beyond a few steps is dropped.
+            RunPhysicsSteps();
 
-        // 3. First-frame hooks of components created before this frame.
-        RunStarts();
+            // 3. First-frame hooks of components created before this frame.
+            RunStarts();
 
-        // 4. Frame hooks.
-        RunHookList(_frameHooks, ComponentHookKind.Frame);
+            // 4. Frame hooks.
+            RunHookList(_frameHooks, ComponentHookKind.Frame);
 
-        // 5. Routines waiting for a frame, game seconds, real seconds or a condition.
-        Routines.ResumeFrame();
+            // 5. Routines waiting for a frame, game seconds, real seconds or a condition.
+            Routines.ResumeFrame();
 
-        // 6. Delayed calls.
-        DelayedCalls.Update();
+            // 6. Delayed calls.
+            DelayedCalls.Update();
 
-        // 7. Value animations on scaled and unscaled time.
-        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+            // 7. Value animations on scaled and unscaled time.
+            Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
-        // 8. Late-frame hooks.
-        RunHookList(_lateFrameHooks, ComponentHookKind.LateFrame);
+            // 8. Late-frame hooks.
+            RunHookList(_lateFrameHooks, ComponentHookKind.LateFrame);
 
-        // 9. Drawing.
-        Render?.Invoke();
+            // 9. Drawing.
+            Render?.Invoke();
 
-        // 10. End-of-frame routines, destruction, then pending scene loads.
-        Routines.ResumeEndOfFrame();
-        FlushDestroyed();
-        Scenes.ProcessPendingLoads();
+            // 10. End-of-frame routines, destruction, then pending scene loads.
+            Routines.ResumeEndOfFrame();
+            FlushDestroyed();
+            Scenes.ProcessPendingLoads();
 
-        Time.EndFrame();
-        _inFrame = false;
+            Time.EndFrame();
+        }
+        finally
+        {
+            // A hook error rethrown to a test must not leave the runtime thinking a frame is running.
+            _inFrame = false;
+            Time.InPhysicsStep = false;
+        }
     }
 
     public bool InFrame => _inFrame;
