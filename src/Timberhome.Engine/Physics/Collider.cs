@@ -132,6 +132,14 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Sets one size of the shape after checking it, and rebuilds the shape.</summary>
+    private protected void SetSize(ref float field, float value, string name)
+    {
+        CheckSize(value, name);
+        field = value;
+        ShapeChanged();
+    }
+
     private protected static void CheckSize(float value, string name)
     {
         if (!(value >= 0f) || !float.IsFinite(value))
