@@ -92,10 +92,12 @@ internal sealed class DesktopHost : IDisposable
             return ExitNoDisplay;
         }
 
+        // The icons need no window: they are painted while everything else starts.
+        Task<MipmappedImage> art = Task.Run(SpriteAtlas.PaintMipmapped);
         using var host = new DesktopHost(options);
         try
         {
-            return host.RunGame(startGame, gameTexts);
+            return host.RunGame(startGame, gameTexts, art);
         }
         catch (ContentDataException e)
         {
@@ -130,18 +132,25 @@ internal sealed class DesktopHost : IDisposable
         _logFile?.Dispose();
     }
 
-    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string>? gameTexts)
+    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string>? gameTexts, Task<MipmappedImage> art)
     {
         _log.Info($"Data directory: {_dataDirectory}");
 
         // The game is set up and its first scene built while the window opens; neither needs the other.
+        // The font is cut to the characters the interface uses, so it is prepared once the first scene exists.
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
+        Task<PreparedFont> font = starting.ContinueWith(
+            done => PreparedFont.Prepare(InterfaceTexts.Collect(done.Result, gameTexts)),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
         bool windowReady = OpenWindow();
         GameRuntime runtime = starting.GetAwaiter().GetResult();
         runtime.MakeCurrent();
         _runtime = runtime;
         if (!windowReady)
         {
+            font.ContinueWith(done => done.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             runtime.Quit();
             return ExitNoDisplay;
         }
@@ -156,9 +165,12 @@ internal sealed class DesktopHost : IDisposable
         runtime.PollInput = _input.Poll;
         runtime.Render = DrawFrame;
 
-        // The font is cut to the characters the interface uses, so it is loaded once the first scene exists.
-        _fonts = FontLibrary.Load(_log, InterfaceTexts.Collect(runtime, gameTexts));
-        _ui = new UiRenderer(_fonts);
+        using (PreparedFont prepared = font.GetAwaiter().GetResult())
+        {
+            _fonts = FontLibrary.Load(_log, prepared);
+        }
+
+        _ui = new UiRenderer(_fonts, art);
 
         // Ctrl+C or a polite kill ends the game like closing its window: quit hooks run, files close.
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);

@@ -81,26 +81,32 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public static FontLibrary Load(GameLog log, IEnumerable<string> texts)
     {
         ArgumentNullException.ThrowIfNull(log);
-        ArgumentNullException.ThrowIfNull(texts);
-        int[] codepoints = FontCodepoints.Collect(texts);
-        IReadOnlyList<FontFace> candidates = FontLocator.Candidates(codepoints, out string? failure);
-        var problems = new List<string>();
-        FontSelection? selection = FontSelection.Choose(candidates, codepoints, problems);
-        if (selection is null)
+        using PreparedFont prepared = PreparedFont.Prepare(texts);
+        return Load(log, prepared);
+    }
+
+    /// <summary>
+    /// Uploads a font prepared earlier, on any thread, by <see cref="PreparedFont.Prepare"/> (call after the
+    /// window exists). Logs one line like <see cref="Load(GameLog, IEnumerable{string})"/>.
+    /// </summary>
+    public static FontLibrary Load(GameLog log, PreparedFont prepared)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (prepared.Selection is not FontSelection selection)
         {
-            string why = failure ?? string.Join("; ", problems);
-            log.Error($"No system font could be used ({why}); text uses raylib's built-in font, which draws only basic Latin.");
+            log.Error($"No system font could be used ({prepared.Failure}); text uses raylib's built-in font, which draws only basic Latin.");
             return BuiltIn(log);
         }
 
-        Font font = LoadFromMemory(selection.FontData, selection.Covered);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        Texture2D texture = prepared.Rasterised ? prepared.Atlas!.Upload() : default;
+        if (prepared.GlyphCount <= 0 || texture.Id == 0)
         {
             log.Error($"Font {selection.Face.File} (face {selection.Face.Index}) could not be rasterised; text uses raylib's built-in font, which draws only basic Latin.");
             return BuiltIn(log);
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        Font font = prepared.TakeFont(texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (selection.Missing.Length == 0)
         {
@@ -239,16 +245,6 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     private static FontLibrary BuiltIn(GameLog log) => new(log, Raylib.GetFontDefault(), true, null);
-
-    private static unsafe Font LoadFromMemory(byte[] data, int[] codepoints)
-    {
-        fixed (byte* bytes = data)
-        fixed (int* cps = codepoints)
-        {
-            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            return Raylib.LoadFontFromMemory(type, bytes, data.Length, BaseSize, cps, codepoints.Length);
-        }
-    }
 
     private static string Describe(int[] codepoints)
     {

@@ -71,19 +71,29 @@ public sealed class SpriteAtlas : IDisposable
     public static int Height => (IconArt.All.Length + Columns - 1) / Columns * Cell;
 
     /// <summary>Paints the art and uploads it (after the window exists).</summary>
-    public static SpriteAtlas Create(GameLog log) => Create(log, Paint());
+    public static SpriteAtlas Create(GameLog log) => Create(log, PaintMipmapped());
 
     /// <summary>Uploads art painted earlier (<see cref="Paint"/> needs no window, so it can run in the background).</summary>
     public static SpriteAtlas Create(GameLog log, byte[] pixels)
     {
-        ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(pixels);
-        int count = IconArt.All.Length;
-        int width = Width;
-        int height = Height;
-        if (pixels.Length != width * height * 4)
+        if (pixels.Length != Width * Height * 4)
         {
-            throw new ArgumentException($"Atlas pixels must be {width}x{height} RGBA.", nameof(pixels));
+            throw new ArgumentException($"Atlas pixels must be {Width}x{Height} RGBA.", nameof(pixels));
+        }
+
+        return Create(log, MipmappedImage.Build(pixels, Width, Height, 4));
+    }
+
+    /// <summary>Uploads art painted and mipmapped earlier (see <see cref="PaintMipmapped"/>).</summary>
+    public static SpriteAtlas Create(GameLog log, MipmappedImage art)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(art);
+        int count = IconArt.All.Length;
+        if (art.Width != Width || art.Height != Height || art.BytesPerPixel != 4)
+        {
+            throw new ArgumentException($"Atlas art must be {Width}x{Height} RGBA.", nameof(art));
         }
 
         var regions = new Rectangle[count];
@@ -92,26 +102,9 @@ public sealed class SpriteAtlas : IDisposable
             regions[i] = new Rectangle((i % Columns) * Cell + Gutter, (i / Columns) * Cell + Gutter, CellContent, CellContent);
         }
 
-        Texture2D texture;
-        unsafe
-        {
-            fixed (byte* data = pixels)
-            {
-                var image = new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = width,
-                    Height = height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
-            }
-        }
-
+        Texture2D texture = art.Upload();
         if (texture.Id != 0)
         {
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         }
@@ -122,6 +115,9 @@ public sealed class SpriteAtlas : IDisposable
 
         return new SpriteAtlas(log, texture, regions);
     }
+
+    /// <summary>The atlas with its mipmaps, ready to upload (no graphics needed).</summary>
+    public static MipmappedImage PaintMipmapped() => MipmappedImage.Build(Paint(), Width, Height, 4);
 
     /// <summary>The RGBA pixels of the whole atlas (no graphics needed).</summary>
     public static byte[] Paint()

@@ -25,7 +25,7 @@ public sealed class UiRenderer : IDisposable
     private const float JoystickFadeSpeed = 6f;
 
     private readonly FontLibrary _fonts;
-    private readonly Task<byte[]> _art;
+    private readonly Task<MipmappedImage> _art;
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<SceneObject, UiRect> _controlRects = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<UiBehaviour, StrongBox<float>> _animated = new();
@@ -36,9 +36,15 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Starts painting the icons in the background; the first <see cref="Draw"/> uploads them.</summary>
     public UiRenderer(FontLibrary fonts)
+        : this(fonts, Task.Run(SpriteAtlas.PaintMipmapped))
+    {
+    }
+
+    /// <summary>Draws with icons painted elsewhere (<see cref="SpriteAtlas.PaintMipmapped"/>); the first <see cref="Draw"/> uploads them.</summary>
+    public UiRenderer(FontLibrary fonts, Task<MipmappedImage> art)
     {
         _fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
-        _art = Task.Run(SpriteAtlas.Paint);
+        _art = art ?? throw new ArgumentNullException(nameof(art));
     }
 
     /// <summary>The icon atlas; created on the first draw.</summary>
