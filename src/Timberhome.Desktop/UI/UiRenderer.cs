@@ -29,6 +29,7 @@ public sealed class UiRenderer : IDisposable
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<SceneObject, UiRect> _controlRects = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<UiBehaviour, StrongBox<float>> _animated = new();
+    private readonly LabelTextureCache _labelTextures = new();
     private SpriteAtlas? _atlas;
     private UiPainter? _painter;
     private GameRuntime? _runtime;
@@ -73,6 +74,15 @@ public sealed class UiRenderer : IDisposable
         _controlRects.Clear();
         runtime.Ui.CollectDrawList(_items);
         LastItemCount = _items.Count;
+        _labelTextures.BeginFrame();
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].Element is Label label)
+            {
+                PrepareLabel(label, _items[i]);
+            }
+        }
+
         for (int i = 0; i < _items.Count; i++)
         {
             DrawItem(_items[i]);
@@ -81,6 +91,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _labelTextures.Dispose();
         _atlas?.Dispose();
         _atlas = null;
         _painter = null;
@@ -300,37 +311,109 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawLabel(Label label, in UiDrawItem item, bool disabled)
+    /// <summary>The font's pixel size for the label, or false when it draws nothing.</summary>
+    private static bool TextPixels(Label label, in UiDrawItem item, out float px)
     {
         TextLayout layout = label.Layout;
-        if (layout.Lines.Count == 0 || label.Text.Length == 0)
+        px = layout.FontSize * MathF.Abs(item.ScreenScale.Y);
+        return layout.Lines.Count > 0 && label.Text.Length > 0 && px >= 1f;
+    }
+
+    private static bool IsOutlined(Label label, float px) =>
+        UiStyle.Luminance(label.Color) >= UiStyle.OutlineLuminance && px >= 11f;
+
+    /// <summary>Brings the texture of an outlined label up to date; done before drawing, outside any element's transform.</summary>
+    private void PrepareLabel(Label label, in UiDrawItem item)
+    {
+        if (!TextPixels(label, item, out float px) || !IsOutlined(label, px))
         {
             return;
         }
 
+        TextLayout layout = label.Layout;
+        bool disabled = ResolveState(item).Disabled;
+        var origin = new Vector2(item.ScreenRect.X, item.ScreenRect.Y);
+        var subpixel = new Vector2(origin.X - MathF.Floor(origin.X), origin.Y - MathF.Floor(origin.Y));
+        var look = new LabelLook(layout.Text.Text, LabelLook.Signature(layout), px, item.ScreenScale, label.Color with { A = 1f }, disabled, subpixel);
+        if (_labelTextures.BeginRender(label, look, InkBounds(layout, item, origin, px), origin, _runtime!.Log, out Vector2 at))
+        {
+            DrawText(label, item.ScreenScale, at, px, 1f, disabled, outlined: true);
+            _labelTextures.EndRender();
+        }
+    }
+
+    /// <summary>The screen area an outlined label's ink can reach: its segments grown by the outline, shadow and glyph overhang.</summary>
+    private static Rectangle InkBounds(TextLayout layout, in UiDrawItem item, Vector2 origin, float px)
+    {
         float sx = item.ScreenScale.X;
         float sy = item.ScreenScale.Y;
-        float px = layout.FontSize * MathF.Abs(sy);
-        if (px < 1f)
+        float pad = (layout.LineHeight - layout.FontSize) * 0.5f * sy;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        IReadOnlyList<TextSegment> segments = layout.Segments;
+        IReadOnlyList<TextLine> lines = layout.Lines;
+        for (int s = 0; s < segments.Count; s++)
+        {
+            TextSegment seg = segments[s];
+            float x0 = origin.X + seg.X * sx;
+            float x1 = x0 + seg.Width * sx;
+            float y = origin.Y + lines[seg.Line].Y * sy + pad;
+            minX = MathF.Min(minX, MathF.Min(x0, x1));
+            maxX = MathF.Max(maxX, MathF.Max(x0, x1));
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y + px);
+        }
+
+        if (minX > maxX)
+        {
+            return default;
+        }
+
+        float outline = OutlineWidth(px);
+        float margin = outline + MathF.Max(0.6f, px * FontLibrary.BoldSmear) + px * 0.25f + 2f;
+        float drop = ShadowDrop(px, outline);
+        return new Rectangle(minX - margin, minY - margin, maxX - minX + 2f * margin, maxY - minY + drop + 2f * margin);
+    }
+
+    private static float OutlineWidth(float px) => MathF.Max(1.2f, px * UiStyle.OutlineWidth);
+
+    private static float ShadowDrop(float px, float outline) => MathF.Max(1f, px * UiStyle.TextShadowDrop) + outline * 0.5f;
+
+    private void DrawLabel(Label label, in UiDrawItem item, bool disabled)
+    {
+        if (!TextPixels(label, item, out float px))
         {
             return;
         }
 
         float alpha = label.Color.A * item.GroupAlpha;
-        bool outlined = UiStyle.Luminance(label.Color) >= UiStyle.OutlineLuminance && px >= 11f;
+        bool outlined = IsOutlined(label, px);
+        var origin = new Vector2(item.ScreenRect.X, item.ScreenRect.Y);
+        if (outlined && _labelTextures.TryDraw(label, origin, alpha))
+        {
+            return;
+        }
+
+        DrawText(label, item.ScreenScale, origin, px, alpha, disabled, outlined);
+    }
+
+    /// <summary>The label's text with its top-left corner at <paramref name="origin"/>: shadow and outline when outlined, then the fill and link underlines.</summary>
+    private void DrawText(Label label, Vector2 scale, Vector2 origin, float px, float alpha, bool disabled, bool outlined)
+    {
+        TextLayout layout = label.Layout;
+        float sx = scale.X;
+        float sy = scale.Y;
         float pad = (layout.LineHeight - layout.FontSize) * 0.5f * sy;
         string text = layout.Text.Text;
         IReadOnlyList<TextSegment> segments = layout.Segments;
         IReadOnlyList<TextLine> lines = layout.Lines;
         IReadOnlyList<TextRun> runs = layout.Text.Runs;
-        var origin = new Vector2(item.ScreenRect.X, item.ScreenRect.Y);
 
         if (outlined)
         {
-            float width = MathF.Max(1.2f, px * UiStyle.OutlineWidth);
+            float width = OutlineWidth(px);
             RColor shadow = UiStyle.WithAlpha(UiStyle.TextOutline, 0.45f * alpha);
             RColor outline = UiStyle.WithAlpha(UiStyle.TextOutline, alpha);
-            var drop = new Vector2(0f, MathF.Max(1f, px * UiStyle.TextShadowDrop) + width * 0.5f);
+            var drop = new Vector2(0f, ShadowDrop(px, width));
             for (int s = 0; s < segments.Count; s++)
             {
                 TextSegment seg = segments[s];
