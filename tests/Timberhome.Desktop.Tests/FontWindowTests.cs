@@ -56,6 +56,24 @@ public sealed class FontWindowTests : IClassFixture<UiWindowFixture>
     }
 
     [UiWindowFact(NeedsFont = true)]
+    public void AFontPreparedOnAnotherThreadIsUploadedWithOneLogLine()
+    {
+        var captured = new CapturedLog();
+        var log = new GameLog();
+        log.AddSink(captured);
+        using PreparedFont prepared = Task.Run(() => PreparedFont.Prepare(new[] { "Привет" })).GetAwaiter().GetResult();
+        using FontLibrary fonts = FontLibrary.Load(log, prepared);
+
+        var area = new Rectangle(40f, 120f, fonts.MeasureWidth("Привет", 64f), 64f);
+        UiWindowFixture.Screen screen = _window.Capture(() => fonts.Draw("Привет", new Vector2(area.X, area.Y), 64f, Color.White), Background);
+
+        Assert.False(fonts.IsBuiltIn);
+        Assert.Single(captured.Lines);
+        Assert.StartsWith("Font: ", captured.Lines[0].Message);
+        Assert.True(screen.CountDifferent(area, Background) > area.Width * area.Height * 0.06f, "the prepared font drew too little ink");
+    }
+
+    [UiWindowFact(NeedsFont = true)]
     public void TextOutsideTheLoadedSetIsReportedOnceAndDrawnAsQuestionMark()
     {
         var captured = new CapturedLog();

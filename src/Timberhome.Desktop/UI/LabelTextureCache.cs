@@ -11,7 +11,8 @@ namespace Timberhome.Desktop.UI;
 /// Outlined labels drawn once into a texture of their own and then shown as one quad a frame: the
 /// outline is many offset copies of every glyph, which software rendering pays for in fill. A label is
 /// drawn again when anything it looks like changes (<see cref="LabelLook"/>); its opacity is applied when
-/// the texture is shown, so fades reuse it. The textures hold premultiplied colour.
+/// the texture is shown, so fades reuse it. A label that keeps changing (a counter ticking, a size
+/// animation) is drawn directly until it has settled. The textures hold premultiplied colour.
 /// </summary>
 /// <remarks>
 /// Labels are drawn into one shared render texture and copied out into plain textures: Mesa's software
@@ -21,6 +22,9 @@ internal sealed class LabelTextureCache : IDisposable
 {
     /// <summary>Frames a label may go undrawn before its texture is freed.</summary>
     public const int KeepFrames = 240;
+
+    /// <summary>A label whose look changed less than this many frames ago is drawn directly: it is animating.</summary>
+    public const int SettleFrames = 8;
 
     /// <summary>Labels larger than this on a side are drawn directly.</summary>
     public const int MaxSide = 2048;
@@ -80,31 +84,53 @@ internal sealed class LabelTextureCache : IDisposable
     public bool BeginRender(Label label, in LabelLook look, Rectangle bounds, Vector2 screenOrigin, GameLog log, out Vector2 origin)
     {
         origin = default;
-        if (_entries.TryGetValue(label, out Entry? entry) && entry.Look == look)
+        if (_entries.TryGetValue(label, out Entry? entry))
         {
-            return false;
+            entry.LastUsed = _frame;
+            bool settling = _frame - entry.LastChanged < SettleFrames;
+            if (entry.Look != look)
+            {
+                entry.Look = look;
+                entry.LastChanged = _frame;
+                if (settling)
+                {
+                    Unload(entry);
+                    return false;
+                }
+            }
+            else if (entry.Texture.Id != 0 || settling)
+            {
+                return false;
+            }
         }
 
-        Forget(label);
         int left = (int)MathF.Floor(bounds.X);
         int top = (int)MathF.Floor(bounds.Y);
         int width = (int)MathF.Ceiling(bounds.X + bounds.Width) - left;
         int height = (int)MathF.Ceiling(bounds.Y + bounds.Height) - top;
         if (_failed || width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || !FitCanvas(width, height, log))
         {
+            Forget(label);
             return false;
         }
 
-        _rendering = new Entry
+        if (entry is null)
         {
-            Look = look,
-            Width = width,
-            Height = height,
-            Offset = screenOrigin - new Vector2(left, top),
-            LastUsed = _frame,
-        };
-        _entries.Add(label, _rendering);
-        origin = _rendering.Offset;
+            entry = new Entry { LastChanged = _frame };
+            _entries.Add(label, entry);
+        }
+        else
+        {
+            Unload(entry);
+        }
+
+        entry.Look = look;
+        entry.Width = width;
+        entry.Height = height;
+        entry.Offset = screenOrigin - new Vector2(left, top);
+        entry.LastUsed = _frame;
+        _rendering = entry;
+        origin = entry.Offset;
         Renders++;
 
         Raylib.BeginTextureMode(_canvas);
@@ -229,5 +255,6 @@ internal sealed class LabelTextureCache : IDisposable
         public int Height;
         public Vector2 Offset;
         public int LastUsed;
+        public int LastChanged;
     }
 }

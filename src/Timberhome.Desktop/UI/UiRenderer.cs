@@ -54,6 +54,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Elements drawn by the last <see cref="Draw"/>.</summary>
     public int LastItemCount { get; private set; }
 
+    /// <summary>Times an outlined label was drawn into its texture.</summary>
+    internal int LabelTextureRenders => _labelTextures.Renders;
+
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
