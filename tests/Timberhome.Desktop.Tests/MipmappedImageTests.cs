@@ -25,19 +25,33 @@ public sealed class MipmappedImageTests
     }
 
     [Fact]
-    public void EachLevelAveragesTwoByTwoPixelsOfTheOneAbove()
+    public void EvenSizesAverageTwoByTwoPixels()
     {
-        // 3 × 2 grey-alpha: the odd last column is left out of the 1 × 1 level.
         byte[] pixels =
         {
-            0, 255, 255, 255, 9, 9,
-            255, 255, 1, 0, 9, 9,
+            0, 255, 255, 255, 9, 9, 9, 9,
+            255, 255, 1, 0, 9, 9, 9, 9,
+        };
+
+        MipmappedImage image = MipmappedImage.Build(pixels, 4, 2, 2);
+
+        Assert.Equal(pixels, image.Pixels[..16]);
+        Assert.Equal(new byte[] { 128, 191, 9, 9 }, image.Pixels[16..20]);
+    }
+
+    [Fact]
+    public void OddSizesSampleTheLevelAboveAtEachPixelsCentre()
+    {
+        // 3 × 2 to 1 × 1: the centre falls on the middle column, between the two rows.
+        byte[] pixels =
+        {
+            0, 0, 200, 100, 0, 0,
+            0, 0, 100, 50, 0, 0,
         };
 
         MipmappedImage image = MipmappedImage.Build(pixels, 3, 2, 2);
 
-        Assert.Equal(pixels, image.Pixels[..12]);
-        Assert.Equal(new byte[] { (0 + 255 + 255 + 1 + 2) / 4, (255 + 255 + 255 + 0 + 2) / 4 }, image.Pixels[12..]);
+        Assert.Equal(new byte[] { 150, 75 }, image.Pixels[12..]);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class MipmappedImage
 
     /// <summary>
     /// Level 0 is <paramref name="pixels"/>; each next level halves the size (rounded down, at least 1) and
-    /// averages 2×2 pixels of the one above, down to 1×1 as the graphics driver would.
+    /// filters the one above, down to 1×1, as the graphics driver would.
     /// </summary>
     public static MipmappedImage Build(ReadOnlySpan<byte> pixels, int width, int height, int bytesPerPixel)
     {
@@ -98,28 +98,42 @@ public sealed class MipmappedImage
         }
     }
 
+    /// <summary>
+    /// One level from the one above: every pixel samples the larger level bilinearly at its own centre,
+    /// which is the 2×2 average for even sizes and follows the driver's own filter for odd ones.
+    /// </summary>
     private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int bpp)
     {
-        // A side of one pixel is not halved: both taps read the same row or column.
-        int dx1 = sw > 1 ? 1 : 0;
-        int dy1 = sh > 1 ? 1 : 0;
+        float scaleX = (float)sw / dw;
+        float scaleY = (float)sh / dh;
         for (int y = 0; y < dh; y++)
         {
-            int r0 = y * 2 * sw;
-            int r1 = r0 + dy1 * sw;
+            Tap(y, scaleY, sh, out int y0, out int y1, out float fy);
             for (int x = 0; x < dw; x++)
             {
-                int c0 = x * 2;
-                int a = (r0 + c0) * bpp;
-                int b = (r0 + c0 + dx1) * bpp;
-                int c = (r1 + c0) * bpp;
-                int d = (r1 + c0 + dx1) * bpp;
+                Tap(x, scaleX, sw, out int x0, out int x1, out float fx);
+                int a = (y0 * sw + x0) * bpp;
+                int b = (y0 * sw + x1) * bpp;
+                int c = (y1 * sw + x0) * bpp;
+                int d = (y1 * sw + x1) * bpp;
                 int o = (y * dw + x) * bpp;
                 for (int k = 0; k < bpp; k++)
                 {
-                    dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                    float top = src[a + k] + (src[b + k] - src[a + k]) * fx;
+                    float bottom = src[c + k] + (src[d + k] - src[c + k]) * fx;
+                    dst[o + k] = (byte)(top + (bottom - top) * fy + 0.5f);
                 }
             }
         }
+    }
+
+    /// <summary>The two source pixels around the centre of destination pixel <paramref name="i"/>, and the weight of the second.</summary>
+    private static void Tap(int i, float scale, int size, out int first, out int second, out float weight)
+    {
+        float at = (i + 0.5f) * scale - 0.5f;
+        int floor = (int)MathF.Floor(at);
+        weight = at - floor;
+        first = Math.Clamp(floor, 0, size - 1);
+        second = Math.Clamp(floor + 1, 0, size - 1);
     }
 }

@@ -143,7 +143,7 @@ public sealed class UiRenderer : IDisposable
                 DrawImage(image, item, state);
                 break;
             case Label label:
-                DrawLabel(label, item, state.Disabled);
+                DrawLabel(label, item, state);
                 break;
             case Toggle toggle:
                 DrawSwitch(toggle, item, state.Disabled);
@@ -381,8 +381,10 @@ public sealed class UiRenderer : IDisposable
 
     private static float ShadowDrop(float px, float outline) => MathF.Max(1f, px * UiStyle.TextShadowDrop) + outline * 0.5f;
 
-    private void DrawLabel(Label label, in UiDrawItem item, bool disabled)
+    /// <summary>Outlined labels show their texture, except while a press shrinks them: then the glyphs are drawn at the shrunk size.</summary>
+    private void DrawLabel(Label label, in UiDrawItem item, in ControlState state)
     {
+        bool disabled = state.Disabled;
         if (!TextPixels(label, item, out float px))
         {
             return;
@@ -391,7 +393,7 @@ public sealed class UiRenderer : IDisposable
         float alpha = label.Color.A * item.GroupAlpha;
         bool outlined = IsOutlined(label, px);
         var origin = new Vector2(item.ScreenRect.X, item.ScreenRect.Y);
-        if (outlined && _labelTextures.TryDraw(label, origin, alpha))
+        if (outlined && !state.Pressed && _labelTextures.TryDraw(label, origin, alpha))
         {
             return;
         }
