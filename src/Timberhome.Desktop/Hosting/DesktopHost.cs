@@ -136,6 +136,9 @@ internal sealed class DesktopHost : IDisposable
     {
         _log.Info($"Data directory: {_dataDirectory}");
 
+        // raylib is called from both start-up threads (audio, font rasterising), so its log goes to ours first.
+        RaylibLogBridge.Install(_log);
+
         // The game is set up and its first scene built while the window opens; neither needs the other.
         // The font is cut to the characters the interface uses, so it is prepared once the first scene exists.
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
@@ -307,7 +310,6 @@ internal sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        RaylibLogBridge.Install(_log);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {
