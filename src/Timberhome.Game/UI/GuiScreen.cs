@@ -52,8 +52,10 @@ public class GuiScreen : Component
         group.BlocksTouches = false;
     }
 
+    // Bound to the screen: a fade still running when its scene goes ends with it.
     private void Fade(CanvasGroup group, float to, Action onComplete) =>
         Runtime.Tweens.To(() => group.Alpha, a => group.Alpha = a, to, _animDuration)
+            .SetTarget(this)
             .SetUpdate(TweenTiming.Unscaled)
             .OnComplete(onComplete);
 

@@ -122,4 +122,20 @@ public class GuiScreenTests
         Assert.True(first.CanvasGroup.BlocksTouches);
         Assert.Equal(2, host.Sound.CountStarted(Sounds.Click));
     }
+
+    [Fact]
+    public void AScreenLeftMidFadeByASceneChangeDoesNotFinishItsFadeInTheNextScene()
+    {
+        var (host, manager, first, _, _) = Build();
+        host.Runtime.Scenes.Register("Next", _ => { });
+        manager.ShowScreen<WinPopup>();
+        host.Step();
+
+        host.Runtime.Scenes.LoadScene("Next");
+        host.RunRealSeconds(0.3f);
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(0, host.Sound.CountStarted(Sounds.Click));
+        Assert.Equal(0, host.Runtime.Tweens.ActiveCount);
+    }
 }
