@@ -17,7 +17,8 @@ internal sealed class ComponentLifecycle
 
     public void Activate(Component component)
     {
-        if (component.IsDestroyed)
+        // A hook earlier in the same activation may have deactivated the object again.
+        if (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy)
         {
             return;
         }

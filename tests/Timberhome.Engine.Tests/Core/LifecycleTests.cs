@@ -229,6 +229,41 @@ public sealed class LifecycleTests
         Assert.Equal(ticksBefore, ticks);
     }
 
+    private sealed class HideOnceWhenEnabled : Component
+    {
+        public bool Hidden;
+
+        protected internal override void OnEnabled()
+        {
+            if (!Hidden)
+            {
+                Hidden = true;
+                SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    [Fact]
+    public void AnObjectDeactivatedByAnEarlierComponentsEnabledHookCreatesNoLaterComponent()
+    {
+        var host = new HeadlessHost();
+        TraceLog trace = TraceLog.Begin();
+        var o = new SceneObject("a");
+        o.SetActive(false);
+        o.AddComponent<HideOnceWhenEnabled>();
+        o.AddComponent<HookRecorder>();
+
+        o.SetActive(true);
+
+        Assert.False(o.ActiveInHierarchy);
+        Assert.Empty(trace.Take());
+
+        o.SetActive(true);
+        Assert.Equal(["a.created", "a.enabled"], trace.Take());
+        host.Step();
+        Assert.Equal(["a.firstFrame"], trace.Take());
+    }
+
     [Fact]
     public void MovingAnObjectUnderAnInactiveParentDisablesIt()
     {
