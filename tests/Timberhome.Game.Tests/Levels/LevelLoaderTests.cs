@@ -1,0 +1,45 @@
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Hosting;
+using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Tests.Support;
+using Timberhome.Game.World.Themes;
+
+namespace Timberhome.Game.Tests.Levels;
+
+public class LevelLoaderTests
+{
+    /// <summary>Scenery of a hand-built level: registers for the theme on its first frame, like the view changers.</summary>
+    private sealed class ThemedScenery : Component, IChangeSettingListener
+    {
+        public List<(int Frame, SettingType Setting)> Seen { get; } = new();
+
+        public void ChangeView(SettingType newSetting) => Seen.Add((Runtime.Time.FrameCount, newSetting));
+
+        protected override void OnFirstFrame() => SettingChanger.Instance.AddListener(this);
+    }
+
+    [Theory]
+    [InlineData(0, 1, SettingType.Default)]
+    [InlineData(6, 7, SettingType.Snow)]
+    [InlineData(11, 12, SettingType.Desert)]
+    public void TheThemeReachesTheLevelsOwnSceneryOnceOnALaterFrame(int index, int displayed, SettingType expected)
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, index);
+        host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, displayed);
+        GameApp.Start(host.Runtime);
+        Level level = host.Runtime.Scenes.FindObjectsOfType<Level>(includeInactive: true)[index];
+        var holder = new SceneObject("Scenery", level.SceneObject.Scene);
+        holder.Transform.SetParent(level.Transform, keepWorldPlacement: false);
+        ThemedScenery scenery = holder.AddComponent<ThemedScenery>();
+
+        host.StepFrames(10);
+
+        // The loader activates the level on frame 0; its scenery registers on frame 1.
+        (int frame, SettingType setting) = Assert.Single(scenery.Seen);
+        Assert.Equal(expected, setting);
+        Assert.True(frame >= 1);
+    }
+}
