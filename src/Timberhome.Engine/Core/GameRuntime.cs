@@ -341,7 +341,7 @@ public sealed class GameRuntime
         }
     }
 
-    private void FlushDestroyed()
+    internal void FlushDestroyed()
     {
         // Destroy hooks may queue more destruction; loop until settled.
         while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)

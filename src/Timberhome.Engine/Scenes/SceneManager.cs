@@ -188,6 +188,8 @@ public sealed class SceneManager
             build(next);
         }
 
+        // What the scene's own hooks destroyed is gone before its first frame.
+        _runtime.FlushDestroyed();
         _runtime.Log.Info("Scene loaded: " + name);
         SceneLoaded?.Invoke(next);
     }

@@ -127,6 +127,41 @@ public sealed class SceneTests
         Assert.Equal(["b.firstFrame", "b.frame", "b.lateFrame"], trace.Take());
     }
 
+    private sealed class DestroyWhenCreated : FrameRecorder
+    {
+        protected internal override void OnCreated()
+        {
+            base.OnCreated();
+            SceneObject.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectThatDestroysItselfWhileItsSceneLoadsNeverSeesAFrame(bool duringAFrame)
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        TraceLog trace = TraceLog.Begin();
+        scenes.Register("A", _ => new SceneObject("duplicate").AddComponent<DestroyWhenCreated>());
+        if (duringAFrame)
+        {
+            scenes.LoadSceneAsync("A");
+            host.RunUntil(() => scenes.ActiveScene.Name == "A", maxFrames: 10);
+        }
+        else
+        {
+            scenes.LoadScene("A");
+        }
+
+        Assert.Equal(["duplicate.created", "duplicate.enabled", "duplicate.disabled", "duplicate.destroyed"], trace.Take());
+        Assert.Null(scenes.FindSceneObject("duplicate"));
+
+        host.Step();
+        Assert.Empty(trace.Take());
+    }
+
     [Fact]
     public void AnAsyncLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
     {
