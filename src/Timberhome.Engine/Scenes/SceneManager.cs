@@ -171,9 +171,14 @@ public sealed class SceneManager
                 continue;
             }
 
-            foreach (SceneObject root in scene.RootObjects.ToArray())
+            // Disabled and destroyed hooks may make new objects in the scene being unloaded; they go with it.
+            while (scene.RootObjects.Count > 0)
             {
-                _runtime.DestroyNow(root);
+                foreach (SceneObject root in scene.RootObjects.ToArray())
+                {
+                    _runtime.DestroyNow(root);
+                    scene.RemoveRoot(root);
+                }
             }
 
             scene.IsLoaded = false;

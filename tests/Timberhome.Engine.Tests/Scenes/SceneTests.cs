@@ -162,6 +162,29 @@ public sealed class SceneTests
         Assert.Empty(trace.Take());
     }
 
+    private sealed class SpawnWhenDestroyed : Component
+    {
+        protected internal override void OnDestroyed() => new SceneObject("debris").AddComponent<FrameRecorder>();
+    }
+
+    [Fact]
+    public void AnObjectMadeByADestroyedHookDuringTheUnloadGoesWithTheOldScene()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        TraceLog trace = TraceLog.Begin();
+        scenes.Register("A", _ => new SceneObject("tree").AddComponent<SpawnWhenDestroyed>());
+        scenes.Register("B", _ => { });
+        scenes.LoadScene("A");
+        host.Step();
+
+        scenes.LoadScene("B");
+        host.StepFrames(2);
+
+        Assert.Equal(["debris.created", "debris.enabled", "debris.disabled", "debris.destroyed"], trace.Take());
+        Assert.Empty(scenes.FindObjectsOfType<FrameRecorder>(includeInactive: true));
+    }
+
     [Fact]
     public void AnAsyncLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
     {
