@@ -18,6 +18,7 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _pendingAsync = new();
     private string? _pendingSingleLoad;
+    private bool _loadingOutsideFrame;
     private Scene? _keptScene;
 
     internal SceneManager(GameRuntime runtime)
@@ -50,17 +51,32 @@ public sealed class SceneManager
 
     public string GetSceneName(int buildIndex) => _buildOrder[buildIndex].Name;
 
-    /// <summary>Replaces every loaded scene with the named one. Inside a frame the load happens at its end.</summary>
+    /// <summary>
+    /// Replaces every loaded scene with the named one. Inside a frame the load happens at its end; outside
+    /// one it happens now, and a load that the new scene's hooks ask for follows once this one is done.
+    /// </summary>
     public void LoadScene(string name)
     {
         RequireRegistered(name);
-        if (_runtime.InFrame)
+        if (_runtime.InFrame || _loadingOutsideFrame)
         {
             _pendingSingleLoad = name;
+            return;
         }
-        else
+
+        _loadingOutsideFrame = true;
+        try
         {
             LoadNow(name);
+            while (_pendingSingleLoad is { } next)
+            {
+                _pendingSingleLoad = null;
+                LoadNow(next);
+            }
+        }
+        finally
+        {
+            _loadingOutsideFrame = false;
         }
     }
 

@@ -185,6 +185,43 @@ public sealed class SceneTests
         Assert.Empty(scenes.FindObjectsOfType<FrameRecorder>(includeInactive: true));
     }
 
+    private sealed class LoadNextWhenEnabled : HookRecorder
+    {
+        protected internal override void OnEnabled()
+        {
+            base.OnEnabled();
+            Runtime.Scenes.LoadScene("Next");
+        }
+    }
+
+    [Fact]
+    public void ALoadAskedForByTheHooksOfASceneLoadedOutsideAFrameFollowsItsLoad()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        TraceLog trace = TraceLog.Begin();
+        var loaded = new List<string>();
+        scenes.SceneLoaded += s => loaded.Add(s.Name);
+        scenes.Register("First", _ =>
+        {
+            new SceneObject("redirect").AddComponent<LoadNextWhenEnabled>();
+            new SceneObject("later").AddComponent<HookRecorder>();
+        });
+        scenes.Register("Next", _ => new SceneObject("next").AddComponent<HookRecorder>());
+
+        scenes.LoadScene("First");
+
+        Assert.Equal(["First", "Next"], loaded);
+        Assert.Equal("Next", scenes.ActiveScene.Name);
+        Assert.Equal(
+            [
+                "redirect.created", "later.created", "redirect.enabled", "later.enabled",
+                "redirect.disabled", "redirect.destroyed", "later.disabled", "later.destroyed",
+                "next.created", "next.enabled",
+            ],
+            trace.Take());
+    }
+
     [Fact]
     public void AnAsyncLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
     {
