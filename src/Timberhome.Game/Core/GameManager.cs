@@ -92,7 +92,7 @@ public sealed class GameManager : Component
     public void SetNextLevel()
     {
         int count = _levelsConfig?.Count ?? 0;
-        _currentLevel = _currentLevel == count - 1 ? 6 : _currentLevel + 1;
+        _currentLevel = _currentLevel == count - 1 ? LevelsConfig.ReplayStart : _currentLevel + 1;
         _fakeCurrentLevel++;
         Runtime.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, _fakeCurrentLevel);
         Runtime.Preferences.SetInt(GameKeys.CURRENT_LEVEL, _currentLevel);

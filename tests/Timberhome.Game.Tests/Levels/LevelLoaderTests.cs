@@ -42,4 +42,21 @@ public class LevelLoaderTests
         Assert.Equal(expected, setting);
         Assert.True(frame >= 1);
     }
+
+    [Fact]
+    public void ASavedIndexPastTheCatalogueStillPlaysALevelAndKeepsTheSave()
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, 15);
+        GameApp.Start(host.Runtime);
+
+        host.Step();
+
+        Level active = Assert.Single(host.Runtime.Scenes.FindObjectsOfType<Level>());
+        Assert.Equal("Level_10", active.Name);
+        Assert.Same(LevelsConfigLoader.Embedded[9], LevelParamsGetter.GetCurrentLevelProperty());
+        Assert.Single(host.Log.Errors, e => e.Contains("saved level index 15", StringComparison.Ordinal));
+        Assert.Equal(15, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));
+    }
 }

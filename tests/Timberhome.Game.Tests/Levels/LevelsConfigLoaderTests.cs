@@ -74,3 +74,21 @@ public class LevelsConfigLoaderTests
 
     private static string Catalogue(params string[] levels) => "{\"levels\":[" + string.Join(",", levels) + "]}";
 }
+
+public class PlayableIndexTests
+{
+    [Theory]
+    [InlineData(0, 12, 0)]
+    [InlineData(11, 12, 11)]
+    [InlineData(12, 12, 6)]
+    [InlineData(15, 12, 9)]
+    [InlineData(17, 12, 11)]
+    [InlineData(18, 12, 6)]
+    [InlineData(-1, 12, 0)]
+    [InlineData(9, 7, 6)]
+    [InlineData(9, 5, 0)]
+    public void ASavedIndexOutsideTheCatalogueMapsIntoTheReplayedRange(int saved, int count, int expected)
+    {
+        Assert.Equal(expected, LevelsConfig.PlayableIndex(saved, count));
+    }
+}

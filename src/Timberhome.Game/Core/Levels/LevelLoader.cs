@@ -22,18 +22,26 @@ public sealed class LevelLoader : Component
 
     private void SetLevel()
     {
-        Level level = _levels[StaticData.CurrentLevel];
+        int saved = StaticData.CurrentLevel;
+        int index = LevelsConfig.PlayableIndex(saved, _levels.Length);
+        if (index != saved)
+        {
+            Runtime.Log.Error($"The saved level index {saved} lies outside the {_levels.Length} levels; playing level index {index}.");
+        }
+
+        Level level = _levels[index];
         level.SceneObject.SetActive(true);
         if (_player is not null)
         {
             _player.Position = level.PlayerPosition.Position;
-            _player.SceneObject.GetComponent<Player>()?.SetCurrentPlatform(level.CurrentPlatform);
         }
 
         if (_buildingArea is not null)
         {
             _buildingArea.Position = level.BuildingAreaPosition.Position;
         }
+
+        _player?.SceneObject.GetComponent<Player>()?.SetCurrentPlatform(level.CurrentPlatform);
 
         Invoke(nameof(InitializeSetting), Runtime.Time.DeltaTime);
     }

@@ -11,7 +11,7 @@ public sealed class LevelParamsGetter : Component
 
     public static LevelsConfig Config => Require()._levelsConfig!;
 
-    public static LevelProperty GetCurrentLevelProperty() => Config[StaticData.CurrentLevel];
+    public static LevelProperty GetCurrentLevelProperty() => Config[LevelsConfig.PlayableIndex(StaticData.CurrentLevel, Config.Count)];
 
     public void Configure(LevelsConfig levelsConfig) => _levelsConfig = levelsConfig;
 
