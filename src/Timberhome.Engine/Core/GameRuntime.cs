@@ -395,13 +395,14 @@ public sealed class GameRuntime
             InvokeHook(c, static x => x.OnDisabled(), "OnDisabled");
         }
 
-        Routines.StopAll(c);
-        DelayedCalls.CancelAll(c);
         if (c.IsCreated)
         {
             InvokeHook(c, static x => x.OnDestroyed(), "OnDestroyed");
         }
 
+        // After the hooks, so that nothing they start outlives the component.
+        Routines.StopAll(c);
+        DelayedCalls.CancelAll(c);
         c.MarkDestroyed();
         c.SceneObject.RemoveComponent(c);
         _removalsPending = true;

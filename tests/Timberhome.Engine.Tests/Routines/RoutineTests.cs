@@ -400,6 +400,48 @@ public sealed class RoutineTests
         Assert.Equal(0, host.Runtime.Routines.RunningCount);
     }
 
+    private sealed class StartsWorkWhenGoing : Component
+    {
+        public string Hook = "";
+
+        public int Ticks;
+
+        protected internal override void OnDisabled() => StartWork("disabled");
+
+        protected internal override void OnDestroyed() => StartWork("destroyed");
+
+        public void Tick() => Ticks++;
+
+        private void StartWork(string hook)
+        {
+            if (hook == Hook)
+            {
+                StartRoutine(Count(() => Ticks++));
+                InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("destroyed")]
+    public void WorkStartedByTheHooksOfADestroyedComponentEndsWithIt(string hook)
+    {
+        var host = new HeadlessHost();
+        var component = new SceneObject("owner").AddComponent<StartsWorkWhenGoing>();
+        component.Hook = hook;
+        host.Step();
+
+        component.Destroy();
+        host.Step();
+        int ticks = component.Ticks;
+        host.RunSeconds(1f);
+
+        Assert.Equal(0, host.Runtime.Routines.RunningCount);
+        Assert.False(component.IsInvoking(nameof(StartsWorkWhenGoing.Tick)));
+        Assert.Equal(ticks, component.Ticks);
+    }
+
     [Fact]
     public void DisablingOnlyTheComponentLeavesItsRoutinesRunning()
     {
