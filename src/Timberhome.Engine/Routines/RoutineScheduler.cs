@@ -124,7 +124,7 @@ public sealed class RoutineScheduler
                 RoutineWait.NextFrame => !endOfFrame && r.LastStepFrame != frame,
                 RoutineWait.GameSeconds => !endOfFrame && gameTime >= r.WakeTime,
                 RoutineWait.RealSeconds => !endOfFrame && realTime >= r.WakeTime,
-                RoutineWait.Until => !endOfFrame && r.Condition!(),
+                RoutineWait.Until => !endOfFrame && ConditionHolds(r, r.Condition!),
                 RoutineWait.Routine => !endOfFrame && !r.Awaited!.IsRunning,
                 _ => false,
             };
@@ -202,9 +202,14 @@ public sealed class RoutineScheduler
                 routine.WakeTime = time.RealTimeSinceStart + s.Seconds;
                 return true;
             case WaitUntil u:
-                if (u.Condition())
+                if (ConditionHolds(routine, u.Condition))
                 {
                     return false;
+                }
+
+                if (!routine.IsRunning)
+                {
+                    return true;
                 }
 
                 routine.Wait = RoutineWait.Until;
@@ -225,6 +230,26 @@ public sealed class RoutineScheduler
             default:
                 routine.Wait = RoutineWait.NextFrame;
                 return true;
+        }
+    }
+
+    /// <summary>A wait condition that throws ends its routine, like an exception in the routine itself.</summary>
+    private bool ConditionHolds(Routine routine, Func<bool> condition)
+    {
+        if (_runtime.RethrowHookErrors)
+        {
+            return condition();
+        }
+
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"Routine {routine.Name ?? routine.Top?.GetType().Name} on {routine.Owner.SceneObject.Name} failed: {e}");
+            Finish(routine);
+            return false;
         }
     }
 

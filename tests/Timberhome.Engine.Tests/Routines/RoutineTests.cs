@@ -481,10 +481,6 @@ public sealed class RoutineTests
     [InlineData(2)]
     public void AnExceptionIsLoggedAndEndsOnlyThatRoutine(int throwAfterFrames)
     {
-        var host = new HeadlessHost();
-        host.Runtime.RethrowHookErrors = false;
-        RoutineHost owner = NewOwner();
-        int healthy = 0;
         IEnumerator Broken()
         {
             for (int i = 0; i < throwAfterFrames; i++)
@@ -495,7 +491,32 @@ public sealed class RoutineTests
             throw new InvalidOperationException("routine boom");
         }
 
-        Routine broken = owner.StartRoutine(Broken(), "broken");
+        AssertOnlyTheBrokenRoutineEnds(Broken());
+    }
+
+    [Theory]
+    [InlineData(0)]     // when it is yielded
+    [InlineData(2)]     // in a later frame
+    public void AWaitConditionThatThrowsIsLoggedAndEndsOnlyThatRoutine(int throwAfterChecks)
+    {
+        int checks = 0;
+        bool Condition() => checks++ < throwAfterChecks ? false : throw new InvalidOperationException("routine boom");
+        IEnumerator Broken()
+        {
+            yield return new WaitUntil(Condition);
+        }
+
+        AssertOnlyTheBrokenRoutineEnds(Broken());
+    }
+
+    private static void AssertOnlyTheBrokenRoutineEnds(IEnumerator brokenBody)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RethrowHookErrors = false;
+        RoutineHost owner = NewOwner();
+        int healthy = 0;
+
+        Routine broken = owner.StartRoutine(brokenBody, "broken");
         Routine fine = owner.StartRoutine(Count(() => healthy++));
         host.StepFrames(4);
 
