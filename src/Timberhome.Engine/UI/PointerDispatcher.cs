@@ -146,6 +146,18 @@ internal sealed class PointerDispatcher
         }
     }
 
+    /// <summary>Ends the presses that <paramref name="handler"/> holds: the rest of each touch reaches nothing.</summary>
+    public void Release(IPointerHandler handler)
+    {
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            if (ReferenceEquals(_tracks[i].Handler, handler))
+            {
+                _tracks[i].Handler = null;
+            }
+        }
+    }
+
     private bool IsOver(IPointerHandler handler, Vector2 screen)
     {
         Graphic? hit = _ui.Raycast(screen);

@@ -13,7 +13,7 @@ public abstract class Selectable : UiBehaviour, IPointerHandler
             _interactable = value;
             if (!value)
             {
-                IsPressed = false;
+                ReleasePress();
             }
         }
     }
@@ -43,7 +43,17 @@ public abstract class Selectable : UiBehaviour, IPointerHandler
 
     void IPointerHandler.OnPointerClick(in PointerEvent e) => PointerClick(e);
 
-    protected internal override void OnDisabled() => IsPressed = false;
+    /// <summary>A press held when the control goes away or stops being interactable ends there, even if it comes back.</summary>
+    protected internal override void OnDisabled() => ReleasePress();
+
+    private void ReleasePress()
+    {
+        IsPressed = false;
+        if (IsCreated)
+        {
+            Runtime.Ui.ReleasePresses(this);
+        }
+    }
 
     protected virtual void PointerDown(in PointerEvent e)
     {

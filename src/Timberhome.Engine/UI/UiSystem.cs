@@ -89,6 +89,8 @@ public sealed class UiSystem
 
     internal void ProcessPointer(int pointerId, Vector2 screen, bool isDown) => _pointers.Apply(pointerId, screen, isDown);
 
+    internal void ReleasePresses(IPointerHandler handler) => _pointers.Release(handler);
+
     internal OnScreenJoystick? JoystickAt(Vector2 screen)
     {
         IReadOnlyList<OnScreenJoystick> sticks = _runtime.Input.Joysticks;

@@ -148,6 +148,42 @@ public sealed class PointerDispatchTests
         Assert.False(button.IsPressed);
     }
 
+    [Theory]
+    [InlineData("deactivated")]
+    [InlineData("disabled")]
+    [InlineData("notInteractable")]
+    public void APressEndsWhenItsButtonGoesAwayMidPressEvenIfItComesBack(string how)
+    {
+        var f = new UiFixture();
+        var count = new UiFixture.Counter();
+        Button button = f.Button(f.Canvas, "Button", Centre, ButtonSize, count);
+        void Set(bool on)
+        {
+            switch (how)
+            {
+                case "deactivated": button.SceneObject.SetActive(on); break;
+                case "disabled": button.Enabled = on; break;
+                default: button.Interactable = on; break;
+            }
+        }
+
+        f.Ui.PointerDown(f.CenterOf(button));
+        Set(false);
+        f.Ui.PointerMove(f.CenterOf(button) + new Vector2(2f, 0f));
+        bool pressedWhileGone = button.IsPressed;
+        Set(true);
+        f.Ui.PointerMove(f.CenterOf(button));
+        bool pressedAfterReturn = button.IsPressed;
+        f.Ui.PointerUp(f.CenterOf(button));
+
+        Assert.False(pressedWhileGone);
+        Assert.False(pressedAfterReturn);
+        Assert.Equal(0, count.Count);
+
+        f.Ui.Click(button);
+        Assert.Equal(1, count.Count);
+    }
+
     [Fact]
     public void ATouchOnALabelInsideAButtonReachesTheButton()
     {

@@ -82,6 +82,22 @@ public sealed class ToggleAndSliderTests
     }
 
     [Fact]
+    public void ASliderMadeNonInteractableMidDragKeepsItsValue()
+    {
+        var f = new UiFixture();
+        Slider slider = NewSlider(f, SliderDirection.LeftToRight);
+
+        f.Ui.PointerDown(new Vector2(270f, 480f));
+        slider.Interactable = false;
+        f.Ui.PointerMove(new Vector2(245f, 480f));
+        slider.Interactable = true;
+        f.Ui.PointerMove(new Vector2(220f, 480f));
+        f.Ui.PointerUp(new Vector2(220f, 480f));
+
+        Assert.Equal(5f, slider.Value, 4);
+    }
+
+    [Fact]
     public void AVerticalSliderGrowsUpwards()
     {
         var f = new UiFixture();
