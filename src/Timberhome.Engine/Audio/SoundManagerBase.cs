@@ -67,6 +67,16 @@ public abstract class SoundManagerBase : ISoundManager
             {
                 Remove(i);
             }
+            else if (v.Sound.IsStopping)
+            {
+                // Already fading out: another stop may only bring the end closer, from the level reached.
+                if (fadeOutSeconds < v.FadeOutLeft)
+                {
+                    float level = v.FadeOutLeft / v.FadeOutSeconds;
+                    v.FadeOutSeconds = fadeOutSeconds / level;
+                    v.FadeOutLeft = fadeOutSeconds;
+                }
+            }
             else
             {
                 v.Sound.IsStopping = true;

@@ -100,6 +100,26 @@ public sealed class SoundManagerTests
     }
 
     [Theory]
+    [InlineData(2f, 0.375f, 0.75f)]    // a longer fade changes nothing
+    [InlineData(0.5f, 0.25f, 0.25f)]   // a shorter one ends sooner, from the level reached
+    public void StoppingASoundThatIsFadingOutNeverTurnsItBackUp(float secondFade, float volumeAfterAQuarter, float secondsLeftThen)
+    {
+        var sound = new VolumeProbeSoundManager();
+        int id = sound.PlaySound(Chop, loop: true);
+        sound.Stop(id, fadeOutSeconds: 2f);
+        sound.Update(1f);
+
+        sound.Stop(id, secondFade);
+        sound.Update(0.25f);
+
+        Assert.Equal(volumeAfterAQuarter, sound.VolumeOf(id), 4);
+        sound.Update(secondsLeftThen - 0.05f);
+        Assert.NotNull(sound.Find(id));
+        sound.Update(0.1f);
+        Assert.Null(sound.Find(id));
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
     public void StopWithoutAFadeStopsAtOnce(float fade)
