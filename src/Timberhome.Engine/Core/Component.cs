@@ -52,6 +52,9 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Set when destruction has begun, so that its own hooks cannot start it again.</summary>
+    internal bool DestroyBegun { get; set; }
+
     internal ComponentHooks Hooks { get; private set; }
 
     public T? GetComponent<T>()
@@ -155,6 +158,7 @@ public abstract class Component
         IsEnabledInRuntime = false;
         IsStarted = false;
         StartQueued = false;
+        DestroyBegun = false;
         IsDestroyed = false;
     }
 

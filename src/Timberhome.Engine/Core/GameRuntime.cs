@@ -383,10 +383,12 @@ public sealed class GameRuntime
 
     private void DestroyComponentNow(Component c)
     {
-        if (c.IsDestroyed)
+        if (c.IsDestroyed || c.DestroyBegun)
         {
             return;
         }
+
+        c.DestroyBegun = true;
 
         bool wasEnabled = c.IsEnabledInRuntime;
         if (wasEnabled)

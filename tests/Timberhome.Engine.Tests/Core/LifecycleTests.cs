@@ -338,6 +338,56 @@ public sealed class LifecycleTests
         Assert.Empty(trace.Take());
     }
 
+    private sealed class DestroysItsObjectAtOnce : HookRecorder
+    {
+        public string Hook = "";
+
+        protected internal override void OnDisabled()
+        {
+            base.OnDisabled();
+            DestroyObjectIf("disabled");
+        }
+
+        protected internal override void OnDestroyed()
+        {
+            base.OnDestroyed();
+            DestroyObjectIf("destroyed");
+        }
+
+        private void DestroyObjectIf(string hook)
+        {
+            if (Hook == hook)
+            {
+                SceneObject.DestroyImmediate();
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("destroyed")]
+    public void AComponentWhoseHookDestroysItsObjectAtOnceIsDestroyedOnce(string hook)
+    {
+        var host = new HeadlessHost();
+        TraceLog trace = TraceLog.Begin();
+        var o = new SceneObject("a");
+        var doomed = o.AddComponent<DestroysItsObjectAtOnce>();
+        doomed.Hook = hook;
+        new SceneObject("b").Transform.SetParent(o.Transform);
+        o.Transform.GetChild(0).SceneObject.AddComponent<HookRecorder>();
+        host.Step();
+        trace.Take();
+
+        doomed.Destroy();
+        host.Step();
+
+        string[] lines = trace.Take();
+        Assert.Equal(1, lines.Count(l => l == "a.destroyed"));
+        Assert.Equal(1, lines.Count(l => l == "b.destroyed"));
+        Assert.True(o.IsDestroyed);
+        Assert.True(doomed.IsDestroyed);
+    }
+
     [Fact]
     public void AComponentThatWasNeverCreatedGetsNoDestroyedHook()
     {
