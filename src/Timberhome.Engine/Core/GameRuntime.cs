@@ -171,8 +171,9 @@ public sealed class GameRuntime
         QuitRequested = true;
         for (int i = 0; i < _quitHooks.Count; i++)
         {
+            // A component on an object that was never active has had no hook yet and gets none now.
             Component c = _quitHooks[i];
-            if (!c.IsDestroyed)
+            if (!c.IsDestroyed && c.IsCreated)
             {
                 InvokeHook(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
             }

@@ -422,6 +422,46 @@ public sealed class LifecycleTests
         Assert.Equal(["a.firstFrame", "a.disabled", "a.destroyed"], trace.Take());
     }
 
+    private sealed class QuitRecorder : HookRecorder
+    {
+        protected internal override void OnApplicationQuit() => Record("quit");
+    }
+
+    [Theory]
+    [InlineData("active", true)]
+    [InlineData("deactivated after it was created", true)]
+    [InlineData("never active", false)]
+    [InlineData("destroyed", false)]
+    public void QuittingRunsTheQuitHookOfEveryLiveCreatedComponentOnce(string state, bool quitHook)
+    {
+        var host = new HeadlessHost();
+        TraceLog trace = TraceLog.Begin();
+        var o = new SceneObject("a");
+        if (state == "never active")
+        {
+            o.SetActive(false);
+        }
+
+        o.AddComponent<QuitRecorder>();
+        if (state == "deactivated after it was created")
+        {
+            o.SetActive(false);
+        }
+        else if (state == "destroyed")
+        {
+            o.Destroy();
+        }
+
+        host.Step();
+        trace.Take();
+
+        host.Runtime.Quit();
+        host.Runtime.Quit();
+
+        Assert.Equal(quitHook ? ["a.quit"] : [], trace.Take());
+        Assert.True(host.Runtime.QuitRequested);
+    }
+
     [Fact]
     public void AnExceptionInAHookIsLoggedAndTheOtherComponentsKeepRunning()
     {
