@@ -1,3 +1,5 @@
+using Timberhome.Engine.Core;
+
 namespace Timberhome.Engine.Scenes;
 
 /// <summary>An asynchronous scene load. Progress holds at 0.9 until activation is allowed.</summary>
@@ -15,10 +17,10 @@ public sealed class SceneLoadOperation
 
     public event Action<SceneLoadOperation>? Completed;
 
-    internal void Complete()
+    internal void Complete(GameRuntime runtime)
     {
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        SceneManager.Raise(runtime, Completed, this, "Completed");
     }
 }

@@ -173,7 +173,7 @@ public sealed class SceneManager
                 _pendingAsync.RemoveAt(i);
                 i--;
                 LoadNow(op.SceneName);
-                op.Complete();
+                op.Complete(_runtime);
             }
         }
     }
@@ -212,7 +212,34 @@ public sealed class SceneManager
         // What the scene's own hooks destroyed is gone before its first frame.
         _runtime.FlushDestroyed();
         _runtime.Log.Info("Scene loaded: " + name);
-        SceneLoaded?.Invoke(next);
+        Raise(_runtime, SceneLoaded, next, "SceneLoaded");
+    }
+
+    /// <summary>Runs each listener; one that throws is logged like a hook and the others still run.</summary>
+    internal static void Raise<T>(GameRuntime runtime, Action<T>? listeners, T arg, string eventName)
+    {
+        if (listeners is null)
+        {
+            return;
+        }
+
+        if (runtime.RethrowHookErrors)
+        {
+            listeners(arg);
+            return;
+        }
+
+        foreach (Delegate listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)listener)(arg);
+            }
+            catch (Exception e)
+            {
+                runtime.Log.Error($"{eventName} listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name}: {e}");
+            }
+        }
     }
 
     private Scene AddScene(string name)

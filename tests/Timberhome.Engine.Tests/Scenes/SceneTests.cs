@@ -275,6 +275,40 @@ public sealed class SceneTests
         Assert.Equal(1, loadedEvents);
     }
 
+    [Theory]
+    [InlineData("SceneLoaded")]
+    [InlineData("Completed")]
+    public void AThrowingLoadListenerIsLoggedAndTheLoadStillCompletesForEveryone(string eventName)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RethrowHookErrors = false;
+        SceneManager scenes = host.Runtime.Scenes;
+        scenes.Register("Game", _ => new SceneObject("player"));
+        SceneLoadOperation op = scenes.LoadSceneAsync("Game");
+        int heard = 0;
+        if (eventName == "SceneLoaded")
+        {
+            scenes.SceneLoaded += _ => throw new InvalidOperationException("listener boom");
+            scenes.SceneLoaded += _ => heard++;
+        }
+        else
+        {
+            op.Completed += _ => throw new InvalidOperationException("listener boom");
+            op.Completed += _ => heard++;
+        }
+
+        host.RunUntil(() => op.IsDone, maxFrames: 10);
+        int frame = host.Time.FrameCount;
+        host.Step();
+
+        Assert.Equal(1, heard);
+        Assert.Equal("Game", scenes.ActiveScene.Name);
+        Assert.Equal(frame + 1, host.Time.FrameCount);
+        string error = Assert.Single(host.Log.Errors);
+        Assert.Contains(eventName, error);
+        Assert.Contains("listener boom", error);
+    }
+
     [Fact]
     public void AnAsyncLoadLetThroughCompletesWithinAFewFrames()
     {
