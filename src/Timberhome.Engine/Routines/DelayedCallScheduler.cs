@@ -26,7 +26,9 @@ public sealed class DelayedCallScheduler
         }
 
         var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        _calls.Add(new DelayedCall(owner, methodName, action, _runtime.Time.TimeSinceStart + MathF.Max(0f, delay), repeatRate));
+        // A call made during a frame never runs in that same frame, even with no delay or a zero-length frame.
+        int firstFrame = _runtime.Time.FrameCount + (_runtime.InFrame ? 1 : 0);
+        _calls.Add(new DelayedCall(owner, methodName, action, _runtime.Time.TimeSinceStart + MathF.Max(0f, delay), repeatRate, firstFrame));
     }
 
     internal void Cancel(Component owner, string methodName)
@@ -69,11 +71,12 @@ public sealed class DelayedCallScheduler
     internal void Update()
     {
         double now = _runtime.Time.TimeSinceStart;
+        int frame = _runtime.Time.FrameCount;
         int count = _calls.Count;
         for (int i = 0; i < count; i++)
         {
             DelayedCall call = _calls[i];
-            if (call.Cancelled || now < call.Due)
+            if (call.Cancelled || now < call.Due || frame < call.FirstFrame)
             {
                 continue;
             }
@@ -109,8 +112,9 @@ public sealed class DelayedCallScheduler
 
     private sealed class DelayedCall
     {
-        public DelayedCall(Component owner, string name, Action action, double due, float repeatRate)
+        public DelayedCall(Component owner, string name, Action action, double due, float repeatRate, int firstFrame)
         {
+            FirstFrame = firstFrame;
             Owner = owner;
             Name = name;
             Action = action;
@@ -128,6 +132,8 @@ public sealed class DelayedCallScheduler
         public Action<Component> Invoke { get; }
 
         public double Due { get; set; }
+
+        public int FirstFrame { get; }
 
         public float RepeatRate { get; }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Timberhome.Engine.Core;
+using Timberhome.Engine.Scenes;
 
 namespace Timberhome.Engine.Routines;
 
@@ -223,6 +224,15 @@ public sealed class RoutineScheduler
 
                 routine.Wait = RoutineWait.Routine;
                 routine.Awaited = other;
+                return true;
+            case SceneLoadOperation load:
+                if (load.IsDone)
+                {
+                    return false;
+                }
+
+                routine.Wait = RoutineWait.Until;
+                routine.Condition = load.IsDoneCondition;
                 return true;
             case IEnumerator nested:
                 routine.Push(nested);

@@ -5,7 +5,11 @@ namespace Timberhome.Engine.Scenes;
 /// <summary>An asynchronous scene load. Progress holds at 0.9 until activation is allowed.</summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+    internal SceneLoadOperation(string sceneName)
+    {
+        SceneName = sceneName;
+        IsDoneCondition = () => IsDone;
+    }
 
     public string SceneName { get; }
 
@@ -16,6 +20,9 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
 
     public event Action<SceneLoadOperation>? Completed;
+
+    /// <summary>What a routine that yields this operation waits for.</summary>
+    internal Func<bool> IsDoneCondition { get; }
 
     internal void Complete(GameRuntime runtime)
     {

@@ -55,10 +55,11 @@ public sealed class FrameOrderTests
             ["input", "p.firstFrame", "d.firstFrame", "p.frame", "p.lateFrame", "render", "routine.endOfFrame"],
             trace.Take());
 
+        // A delayed call never runs in the frame that made it, so this one is made between frames.
+        probe.Invoke(nameof(OrderProbe.Delayed), 0f);
         probe.EveryFrame = self =>
         {
             self.EveryFrame = null;
-            self.Invoke(nameof(OrderProbe.Delayed), 0f);
             doomed.Destroy();
             self.Runtime.Scenes.LoadScene("Next");
         };

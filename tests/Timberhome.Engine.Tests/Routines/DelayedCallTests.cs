@@ -162,4 +162,23 @@ public sealed class DelayedCallTests
         Assert.Equal(1, owner.Pings);
         Assert.Equal(4, host.Log.Errors.Count(e => e.Contains("delayed boom")));
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void ACallWithNoDelayMadeDuringAFrameRunsOnTheNextFrame(float timeScale)
+    {
+        var host = new HeadlessHost(frameSeconds: Frame);
+        RoutineHost owner = RoutineTests.NewOwner();
+        host.Step();
+        host.Runtime.Time.TimeScale = timeScale;
+        owner.NextFrame = self => self.Invoke(nameof(RoutineHost.Ping), 0f);
+
+        host.Step();
+        Assert.Equal(0, owner.Pings);
+
+        host.Step();
+        Assert.Equal(1, owner.Pings);
+    }
 }
+

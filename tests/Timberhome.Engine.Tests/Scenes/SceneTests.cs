@@ -359,4 +359,38 @@ public sealed class SceneTests
         Assert.NotNull(host.Runtime.Scenes.FindObjectOfType<PartnerComponent>(includeInactive: true));
         Assert.Null(host.Runtime.Scenes.FindObjectOfType<FrameRecorder>(includeInactive: true));
     }
+
+    private sealed class LoadWaiter : Component
+    {
+        public int ResumedAtFrame = -1;
+
+        public System.Collections.IEnumerator WaitFor(SceneLoadOperation load)
+        {
+            yield return load;
+            ResumedAtFrame = Runtime.Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void ARoutineYieldingAnAsyncLoadResumesOnlyOnceTheLoadIsDone()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        scenes.Register("Game", _ => new SceneObject("player"));
+        var keeper = new SceneObject("keeper");
+        keeper.KeepAcrossLoads();
+        LoadWaiter waiter = keeper.AddComponent<LoadWaiter>();
+        SceneLoadOperation op = scenes.LoadSceneAsync("Game");
+        op.AllowSceneActivation = false;
+        waiter.StartRoutine(waiter.WaitFor(op));
+
+        host.StepFrames(8);
+        Assert.Equal(-1, waiter.ResumedAtFrame);
+
+        op.AllowSceneActivation = true;
+        host.RunUntil(() => waiter.ResumedAtFrame >= 0, maxFrames: 5);
+        Assert.True(op.IsDone);
+        Assert.Equal("Game", scenes.ActiveScene.Name);
+    }
 }
+

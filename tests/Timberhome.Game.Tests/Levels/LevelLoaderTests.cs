@@ -23,9 +23,11 @@ public class LevelLoaderTests
     [InlineData(0, 1, SettingType.Default)]
     [InlineData(6, 7, SettingType.Snow)]
     [InlineData(11, 12, SettingType.Desert)]
-    public void TheThemeReachesTheLevelsOwnSceneryOnceOnALaterFrame(int index, int displayed, SettingType expected)
+    [InlineData(2, 3, SettingType.Default, 0f)]
+    public void TheThemeReachesTheLevelsOwnSceneryOnceOnALaterFrame(int index, int displayed, SettingType expected, float timeScale = 1f)
     {
         HeadlessHost host = GameTestHost.Create();
+        host.Runtime.Time.TimeScale = timeScale;
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, index);
         host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, displayed);
