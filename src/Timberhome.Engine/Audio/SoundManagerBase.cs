@@ -112,6 +112,13 @@ public abstract class SoundManagerBase : ISoundManager
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             Voice v = _voices[i];
+            if (v.Sound.AttachedTo is { } anchor && anchor.SceneObject.IsDestroyed)
+            {
+                // A sound that followed an object goes with it.
+                Remove(i);
+                continue;
+            }
+
             v.Elapsed += unscaledDeltaSeconds;
             float fade = 1f;
             if (v.FadeInSeconds > 0f && v.Elapsed < v.FadeInSeconds)

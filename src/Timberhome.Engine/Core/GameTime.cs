@@ -5,6 +5,7 @@ public sealed class GameTime
 {
     private float _timeScale = 1f;
     private float _deltaTime;
+    private float _fixedDeltaTime = 0.02f;
 
     public float TimeScale
     {
@@ -17,7 +18,11 @@ public sealed class GameTime
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a positive number of seconds.");
+    }
 
     /// <summary>Largest real delta one frame may account for (a stalled frame does not jump the world).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;

@@ -9,6 +9,7 @@ public sealed class SceneObject
 
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Creates a root object in the runtime's active scene.</summary>
     public SceneObject(string name = "SceneObject")
@@ -31,7 +32,11 @@ public sealed class SceneObject
     public string Tag { get; set; } = UntaggedTag;
 
     /// <summary>Physics and query layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer lies between 0 and 31.");
+    }
 
     public Transform Transform { get; }
 

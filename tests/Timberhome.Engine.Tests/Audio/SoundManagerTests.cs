@@ -47,6 +47,21 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void ALoopedSoundOnAnObjectStopsWhenTheObjectIsDestroyed()
+    {
+        var host = new HeadlessHost();
+        var saw = new SceneObject("saw");
+        int id = host.Sound.PlaySound(Chop, loop: true, attachTo: saw.Transform);
+
+        host.StepFrames(3);
+        Assert.NotNull(host.Sound.Find(id));
+
+        saw.Destroy();
+        host.StepFrames(2);
+        Assert.Null(host.Sound.Find(id));
+    }
+
+    [Fact]
     public void AOneShotIsRemovedAfterItsClipLengthAndALoopIsNot()
     {
         var sound = new RecordingSoundManager();

@@ -1,3 +1,4 @@
+using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 
 namespace Timberhome.Engine.Tests.Core;
@@ -95,4 +96,30 @@ public sealed class GameTimeTests
         Assert.Equal(1.0, host.Time.TimeSinceStart, 4);
         Assert.Equal(2.0, host.Time.RealTimeSinceStart, 4);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void APhysicsStepThatIsNotAPositiveLengthIsRefused(float step)
+    {
+        var host = new HeadlessHost();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Time.FixedDeltaTime = step);
+        Assert.Equal(0.02f, host.Runtime.Time.FixedDeltaTime);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void ALayerOutsideZeroToThirtyOneIsRefused(int layer)
+    {
+        _ = new HeadlessHost();
+        var obj = new SceneObject("o");
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => obj.Layer = layer);
+        Assert.Equal(0, obj.Layer);
+    }
 }
+
