@@ -10,6 +10,7 @@ public sealed class MainMenuScreen : GuiScreen
     private Button? _shopButton;
     private Button? _settingsButton;
     private Button? _houseSceneButton;
+    private bool _leaving;
 
     public Button? PlayButton => _playButton;
 
@@ -27,8 +28,17 @@ public sealed class MainMenuScreen : GuiScreen
         _houseSceneButton?.OnClick.AddListener(OpenHouse);
     }
 
+    protected override void OnEnabled() => _leaving = false;
+
     private void Play()
     {
+        // The menu still takes touches while it fades out; a second tap must not start the round again.
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
         GuiManager.Instance.ShowScreen<GameplayScreen>();
         GuiManager.Instance.HideScreen<MainMenuScreen>();
         GameManager.Instance.StartGame();

@@ -77,6 +77,24 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void ASecondTapOnPlayWhileTheMenuFadesOutDoesNotStartTheRoundAgain()
+    {
+        HeadlessHost host = StartGameScene(h => h.Preferences.SetInt(GameKeys.FIRST_LOAD, 0));
+        var trace = new List<string>();
+        GameManager.Instance.AddGlobalListener(new ListenerProbe(trace, "probe"));
+        host.RunSeconds(0.5f);
+        var menu = (MainMenuScreen)GuiManager.Instance.GetScreen<MainMenuScreen>()!;
+
+        host.Runtime.Ui.Click(menu.PlayButton!);
+        host.Step();
+        host.Runtime.Ui.Click(menu.PlayButton!);
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(new[] { "probe.start" }, trace);
+        Assert.Equal(1, host.Sound.CountStarted(Content.Sounds.MusicMain));
+    }
+
+    [Fact]
     public void ListenersAreUniqueAndHearTheRoundInRegistrationOrder()
     {
         HeadlessHost host = StartGameScene(h => h.Preferences.SetInt(GameKeys.FIRST_LOAD, 0));
