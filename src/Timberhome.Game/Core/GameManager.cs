@@ -34,10 +34,6 @@ public sealed class GameManager : Component
 
     public static GameManager Instance => _instance ?? throw new InvalidOperationException("The scene has no GameManager.");
 
-    public int CurrentLevel => _currentLevel;
-
-    public int FakeCurrentLevel => _fakeCurrentLevel;
-
     public void Configure(LevelsConfig levelsConfig, LevelProgressObserver? levelProgress, Player? player,
         SceneObject? winEffect, SoundClip? winSound, SoundClip? gameMusic, GiftIndicator? giftIndicator)
     {

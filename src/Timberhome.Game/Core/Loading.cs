@@ -9,8 +9,6 @@ public sealed class Loading : Component
 
     private static string _sceneName = "";
 
-    public static string TargetScene => _sceneName;
-
     /// <summary>Shows the loading scene, which then loads <paramref name="sceneName"/>; straight to the target while the game has no loading scene.</summary>
     public static void LoadScene(string sceneName)
     {

@@ -7,8 +7,6 @@ public sealed class GuiManager : Singleton<GuiManager>
 {
     private readonly List<GuiScreen> _guiScreens = new();
 
-    public IReadOnlyList<GuiScreen> Screens => _guiScreens;
-
     public void Configure(IEnumerable<GuiScreen> screens)
     {
         _guiScreens.Clear();

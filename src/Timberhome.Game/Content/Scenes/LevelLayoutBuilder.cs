@@ -31,7 +31,6 @@ public static class LevelLayoutBuilder
 
         var playerStart = Child(root, "PlayerPosition", new Vector3(0f, 0f, 2.5f));
         var buildingArea = Child(root, "BuildingAreaPosition", new Vector3(0f, 0f, length - 4f));
-        platform.SetRespawnPoint(playerStart.Transform);
 
         var random = new Random(1000 + index);
         Scatter(root, "Tree", property.TreesAmount, width, length, random, i => i % 3 == 0 ? WorldModels.PineTree : WorldModels.RoundTree, 0.8f, 1.25f);

@@ -12,8 +12,6 @@ public sealed class PhysicsShowcase : Component, IGlobalListener
 {
     private const int CrateCount = 6;
 
-    public int Dropped { get; private set; }
-
     public void OnRoundStart()
     {
         for (int i = 0; i < CrateCount; i++)
@@ -27,7 +25,6 @@ public sealed class PhysicsShowcase : Component, IGlobalListener
             crate.AddComponent<BoxCollider>();
             Rigidbody body = crate.AddComponent<Rigidbody>();
             body.Mass = 1f;
-            Dropped++;
         }
     }
 
