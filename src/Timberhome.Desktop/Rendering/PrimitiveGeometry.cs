@@ -143,6 +143,15 @@ internal static class PrimitiveGeometry
     private static MeshGeometry Cylinder(int segments)
     {
         var mesh = new MeshGeometry();
+        AddSideBand(mesh, segments);
+        Cap(mesh, segments, 0.5f, 0.5f, up: true);
+        Cap(mesh, segments, 0.5f, -0.5f, up: false);
+        return mesh;
+    }
+
+    /// <summary>The straight side of a unit cylinder (radius 0.5, y from −0.5 to 0.5), without caps.</summary>
+    private static void AddSideBand(MeshGeometry mesh, int segments)
+    {
         int first = mesh.VertexCount;
         for (int i = 0; i <= segments; i++)
         {
@@ -155,15 +164,8 @@ internal static class PrimitiveGeometry
         for (int i = 0; i < segments; i++)
         {
             int b0 = first + (i * 2);
-            int t0 = b0 + 1;
-            int b1 = b0 + 2;
-            int t1 = b0 + 3;
-            mesh.AddQuad(b0, t0, t1, b1);
+            mesh.AddQuad(b0, b0 + 1, b0 + 3, b0 + 2);
         }
-
-        Cap(mesh, segments, 0.5f, 0.5f, up: true);
-        Cap(mesh, segments, 0.5f, -0.5f, up: false);
-        return mesh;
     }
 
     private static MeshGeometry Cone(int segments)
@@ -210,21 +212,7 @@ internal static class PrimitiveGeometry
         // Upper half-sphere raised by 0.5, lower half lowered by 0.5, joined by the side band.
         AddSphereBand(mesh, segments, rings / 2, 0f, MathF.PI / 2f, 0.5f);
         AddSphereBand(mesh, segments, rings / 2, MathF.PI / 2f, MathF.PI, -0.5f);
-        int first = mesh.VertexCount;
-        for (int i = 0; i <= segments; i++)
-        {
-            Vector3 bottom = Ring(i, segments, 0.5f, -0.5f);
-            Vector3 n = Vector3.Normalize(bottom with { Y = 0f });
-            mesh.AddVertex(bottom, n, White);
-            mesh.AddVertex(bottom with { Y = 0.5f }, n, White);
-        }
-
-        for (int i = 0; i < segments; i++)
-        {
-            int b0 = first + (i * 2);
-            mesh.AddQuad(b0, b0 + 1, b0 + 3, b0 + 2);
-        }
-
+        AddSideBand(mesh, segments);
         return mesh;
     }
 
