@@ -57,6 +57,14 @@ public sealed class SceneObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>A new child at this object's origin (local placement zero), in the same scene.</summary>
+    public SceneObject CreateChild(string name)
+    {
+        var child = new SceneObject(name, Scene);
+        child.Transform.SetParent(Transform, keepWorldPlacement: false);
+        return child;
+    }
+
     public T AddComponent<T>()
         where T : Component, new()
     {

@@ -54,9 +54,8 @@ public sealed class Model
 
         foreach (ModelSubPart part in _subParts)
         {
-            var child = new SceneObject(part.Name, owner.Scene);
+            SceneObject child = owner.CreateChild(part.Name);
             child.Layer = owner.Layer;
-            child.Transform.SetParent(owner.Transform, keepWorldPlacement: false);
             child.Transform.LocalPosition = part.Pivot;
             child.Transform.LocalRotation = part.Rotation;
             part.Model.AttachTo(child, castShadow: false);

@@ -119,10 +119,7 @@ public sealed class GameManager : Component
             Runtime.Analytics.LogEvent("Defeat_Level_" + level);
         }
 
-        foreach (IGlobalListener listener in _globalListeners)
-        {
-            listener.OnRoundEnd(isWin);
-        }
+        _globalListeners.Each(listener => listener.OnRoundEnd(isWin));
 
         StartRoutine(DeferredShowCompleteScreen(isWin), nameof(DeferredShowCompleteScreen));
         Runtime.Sound.StopAllMusic();

@@ -89,9 +89,7 @@ public static class GameInterfaceBuilder
     private static WinPopup BuildWin(Transform canvas)
     {
         WinPopup screen = Screen<WinPopup>(canvas, "WinPopup", out RectTransform root);
-        UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
-        RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, 900f));
-        UiKit.Panel(card, Palette.PanelCream, rounded: 70f);
+        RectTransform card = PopupCard(root, height: 900f);
         UiKit.Text(card.Transform, "Title", "LEVEL COMPLETE!", 92f, Palette.Play, Top, new Vector2(0f, -130f), new Vector2(800f, 130f));
         RectTransform star = UiKit.Rect(card.Transform, "Star", Center, new Vector2(0f, 90f), new Vector2(260f, 260f));
         UiKit.Panel(star, Palette.Coin, sprite: Sprites.Star);
@@ -104,14 +102,21 @@ public static class GameInterfaceBuilder
     private static LosePopup BuildLose(Transform canvas)
     {
         LosePopup screen = Screen<LosePopup>(canvas, "LosePopup", out RectTransform root);
-        UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
-        RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, 760f));
-        UiKit.Panel(card, Palette.PanelCream, rounded: 70f);
+        RectTransform card = PopupCard(root, height: 760f);
         UiKit.Text(card.Transform, "Title", "OUCH!", 110f, Palette.Danger, Top, new Vector2(0f, -140f), new Vector2(800f, 140f));
         UiKit.Text(card.Transform, "Message", "The lumberjack needs another try", 54f, Palette.Ink, Center, new Vector2(0f, 20f), new Vector2(760f, 160f));
         Button restart = UiKit.Button(card.Transform, "RestartButton", "TRY AGAIN", Palette.Shop, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
         screen.ConfigureButtons(restart);
         return screen;
+    }
+
+    /// <summary>A cream card over a shade that dims and blocks the world behind a popup.</summary>
+    private static RectTransform PopupCard(RectTransform root, float height)
+    {
+        UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
+        RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, height));
+        UiKit.Panel(card, Palette.PanelCream, rounded: 70f);
+        return card;
     }
 
     private static void CoinChip(Transform parent)

@@ -30,17 +30,14 @@ public static class GameSceneBuilder
 
         var player = new SceneObject("Player", scene) { Tag = "Player" };
         Player playerComponent = player.AddComponent<Player>();
-        var body = new SceneObject("Body", scene);
-        body.Transform.SetParent(player.Transform, keepWorldPlacement: false);
+        SceneObject body = player.CreateChild("Body");
         WorldModels.Lumberjack.AttachTo(body);
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         var buildingArea = new SceneObject("BuildingArea", scene);
         WorldModels.BuildingPlot.AttachTo(buildingArea);
         HouseBuildingController house = buildingArea.AddComponent<HouseBuildingController>();
-        var showcase = new SceneObject("CrateDrop", scene);
-        showcase.Transform.SetParent(buildingArea.Transform, keepWorldPlacement: false);
-        showcase.AddComponent<PhysicsShowcase>();
+        buildingArea.CreateChild("CrateDrop").AddComponent<PhysicsShowcase>();
 
         var levelsRoot = new SceneObject("Levels", scene);
         var builtLevels = new Level[levels.Count];
@@ -54,8 +51,7 @@ public static class GameSceneBuilder
         progress.Configure(house);
 
         GameInterfaceBuilder.Build();
-        var winEffect = new SceneObject("WinEffect", scene);
-        winEffect.Transform.SetParent(buildingArea.Transform, keepWorldPlacement: false);
+        SceneObject winEffect = buildingArea.CreateChild("WinEffect");
         winEffect.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         ParticleBurst confetti = winEffect.AddComponent<ParticleBurst>();
         confetti.Count = 80;

@@ -13,8 +13,7 @@ public static class LevelLayoutBuilder
 {
     public static Level Build(Transform parent, int index, LevelProperty property)
     {
-        var root = new SceneObject("Level_" + (index + 1), parent.SceneObject.Scene);
-        root.Transform.SetParent(parent, keepWorldPlacement: false);
+        SceneObject root = parent.SceneObject.CreateChild("Level_" + (index + 1));
         Level level = root.AddComponent<Level>();
 
         float width = property.Width;
@@ -68,8 +67,7 @@ public static class LevelLayoutBuilder
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
     {
-        var obj = new SceneObject(name, parent.Scene);
-        obj.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        SceneObject obj = parent.CreateChild(name);
         obj.Transform.LocalPosition = localPosition;
         return obj;
     }

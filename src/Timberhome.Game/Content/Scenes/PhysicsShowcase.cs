@@ -16,8 +16,7 @@ public sealed class PhysicsShowcase : Component, IGlobalListener
     {
         for (int i = 0; i < CrateCount; i++)
         {
-            var crate = new SceneObject("Crate", SceneObject.Scene);
-            crate.Transform.SetParent(Transform, keepWorldPlacement: false);
+            SceneObject crate = SceneObject.CreateChild("Crate");
             crate.Transform.LocalPosition = new Vector3(((i % 3) - 1) * 0.9f, 4f + (i * 1.1f), (i / 3) * 0.6f);
             crate.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0.2f * i, 0.1f);
             crate.Transform.LocalScale = new Vector3(0.8f);

@@ -23,8 +23,7 @@ public static class UiKit
     /// <summary>A child rectangle; <paramref name="anchor"/> is both anchors (a point in the parent, 0..1).</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var obj = new SceneObject(name, parent.SceneObject.Scene);
-        obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        SceneObject obj = parent.SceneObject.CreateChild(name);
         RectTransform rect = obj.AddComponent<RectTransform>();
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
