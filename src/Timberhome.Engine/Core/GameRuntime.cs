@@ -85,6 +85,9 @@ public sealed class GameRuntime
 
     public SceneManager Scenes { get; }
 
+    /// <summary>The game's own per-run objects (its state, its catalogues), one per type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>When set, an exception in a component hook propagates instead of being logged (tests).</summary>
     public bool RethrowHookErrors { get; set; }
 
