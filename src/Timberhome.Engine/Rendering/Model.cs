@@ -6,7 +6,8 @@ namespace Timberhome.Engine.Rendering;
 /// <summary>
 /// A low-poly model made of primitives, built once by <see cref="ModelBuilder"/> and shared by every
 /// object that shows it. The renderer bakes the primitives into one mesh per model, so share the same
-/// instance for repeated objects instead of building a new one for each.
+/// instance for repeated objects instead of building a new one for each. Immutable: its arrays stay
+/// private and are handed out only behind read-only views, so one model can serve every runtime.
 /// </summary>
 public sealed class Model
 {
@@ -18,15 +19,17 @@ public sealed class Model
         Name = name;
         _primitives = primitives;
         _subParts = subParts;
+        Primitives = Array.AsReadOnly(primitives);
+        SubParts = Array.AsReadOnly(subParts);
         (BoundsMin, BoundsMax) = ComputeBounds(primitives);
     }
 
     public string Name { get; }
 
     /// <summary>The primitives of the rigid main part, drawn together.</summary>
-    public IReadOnlyList<ModelPrimitive> Primitives => _primitives;
+    public IReadOnlyList<ModelPrimitive> Primitives { get; }
 
-    public IReadOnlyList<ModelSubPart> SubParts => _subParts;
+    public IReadOnlyList<ModelSubPart> SubParts { get; }
 
     /// <summary>Corners of the box around the main part's primitives in model space (zero when it has none).</summary>
     public Vector3 BoundsMin { get; }

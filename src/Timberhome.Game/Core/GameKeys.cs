@@ -1,6 +1,9 @@
+using System.Globalization;
+using Timberhome.Game.Skins;
+
 namespace Timberhome.Game.Core;
 
-/// <summary>Preference-store keys of the save. Renaming one loses players' progress.</summary>
+/// <summary>Preference-store keys of the save, every one of them. Renaming one loses players' progress.</summary>
 public static class GameKeys
 {
     public const string CURRENT_LEVEL = "current_level";
@@ -12,7 +15,11 @@ public static class GameKeys
     public const string PRIVACY = "privacy";
     public const string FIRST_LOAD = "first_load";
     public const string CURRENT_SKIN = "current_skin";
+    public const string UNRECEIVED_GIFT = "unreceived_gift";
+    public const string GAME_ENDED_FLAG = "house_game_ended";
 
     /// <summary>Prefix; the skin's number follows, e.g. "skin_3".</summary>
     public const string SKIN_UNLOCKED = "skin_";
+
+    public static string SkinUnlocked(SkinType skin) => SKIN_UNLOCKED + ((int)skin).ToString(CultureInfo.InvariantCulture);
 }

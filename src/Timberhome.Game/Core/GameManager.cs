@@ -5,6 +5,7 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Routines;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Core.State;
 using Timberhome.Game.House;
 using Timberhome.Game.UI;
 
@@ -15,8 +16,6 @@ public sealed class GameManager : Component
 {
     public const string GAME_SCENE = "Game";
     public const string HOUSE_SCENE = "House";
-
-    private static GameManager? _instance;
 
     private readonly List<IGlobalListener> _globalListeners = new();
     private readonly WaitForSeconds _completeScreenDelay = new(1f);
@@ -32,7 +31,12 @@ public sealed class GameManager : Component
     private int _fakeCurrentLevel;
     private int _previousLevel;
 
-    public static GameManager Instance => _instance ?? throw new InvalidOperationException("The scene has no GameManager.");
+    public static GameManager Instance =>
+        GameState.Current.Instances.Slot<GameManager>().Held ?? throw new InvalidOperationException("The scene has no GameManager.");
+
+    private SavedGame Save => GameState.Of(Runtime).Save;
+
+    private InstanceSlot<GameManager> Slot => GameState.Of(Runtime).Instances.Slot<GameManager>();
 
     public void Configure(LevelsConfig levelsConfig, LevelProgressObserver? levelProgress, Player? player,
         SceneObject? winEffect, SoundClip? winSound, SoundClip? gameMusic, GiftIndicator? giftIndicator)
@@ -70,9 +74,9 @@ public sealed class GameManager : Component
         if (win)
         {
             _currentLevel = _previousLevel;
-            Runtime.Preferences.SetInt(GameKeys.CURRENT_LEVEL, _currentLevel);
+            Save.CurrentLevel = _currentLevel;
             _fakeCurrentLevel--;
-            Runtime.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, _fakeCurrentLevel);
+            Save.CurrentFakeLevel = _fakeCurrentLevel;
         }
 
         LoadGameScene();
@@ -90,8 +94,8 @@ public sealed class GameManager : Component
         int count = _levelsConfig?.Count ?? 0;
         _currentLevel = _currentLevel == count - 1 ? LevelsConfig.ReplayStart : _currentLevel + 1;
         _fakeCurrentLevel++;
-        Runtime.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, _fakeCurrentLevel);
-        Runtime.Preferences.SetInt(GameKeys.CURRENT_LEVEL, _currentLevel);
+        Save.CurrentFakeLevel = _fakeCurrentLevel;
+        Save.CurrentLevel = _currentLevel;
     }
 
     /// <summary>Development command: wins the round at once.</summary>
@@ -102,7 +106,7 @@ public sealed class GameManager : Component
 
     public void OnRoundEnd(bool isWin)
     {
-        string level = StaticData.CurrentFakeLevel.ToString(CultureInfo.InvariantCulture);
+        string level = Save.CurrentFakeLevel.ToString(CultureInfo.InvariantCulture);
         if (isWin)
         {
             Runtime.Analytics.LogEvent("Complete_Level_" + level);
@@ -125,12 +129,12 @@ public sealed class GameManager : Component
         Runtime.Sound.StopAllMusic();
     }
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => Slot.Held = this;
 
     protected override void OnFirstFrame()
     {
-        _currentLevel = StaticData.CurrentLevel;
-        _fakeCurrentLevel = StaticData.CurrentFakeLevel;
+        _currentLevel = Save.CurrentLevel;
+        _fakeCurrentLevel = Save.CurrentFakeLevel;
         _previousLevel = _currentLevel;
 
         if (_levelProgress is not null)
@@ -143,9 +147,9 @@ public sealed class GameManager : Component
             _player.OnLose += OnRoundEnd;
         }
 
-        if (StaticData.FirstLoad)
+        if (Save.FirstLoad)
         {
-            StaticData.FirstLoad = false;
+            Save.FirstLoad = false;
             GuiManager.Instance.ShowScreen<GameplayScreen>();
             Invoke(nameof(StartGame), 0.5f);
         }
@@ -155,13 +159,7 @@ public sealed class GameManager : Component
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroyed() => Slot.Release(this);
 
     private IEnumerator DeferredShowCompleteScreen(bool win)
     {

@@ -1,33 +1,42 @@
 using Timberhome.Engine.Core;
+using Timberhome.Game.Core.State;
 
 namespace Timberhome.Game.Core;
 
 /// <summary>
 /// Base of scene components of which a scene holds one, reachable as <c>T.Instance</c>: found in the
-/// loaded scenes, or created on demand.
+/// loaded scenes, or created on demand. The held instance and the events belong to the running game
+/// (<see cref="InstanceRegistry"/>), so every runtime has its own.
 /// </summary>
 public abstract class Singleton<T> : Component
     where T : Singleton<T>, new()
 {
-    private static T? _instance;
-
     /// <summary>Raised when any instance of T is enabled (true) or disabled (false), with T's type.</summary>
-    public static event Action<bool, Type>? onActivated;
+    public static event Action<bool, Type>? onActivated
+    {
+        add => CurrentSlot.ActivatedWithType += value;
+        remove => CurrentSlot.ActivatedWithType -= value;
+    }
 
-    public static event Action<bool>? OnActivated;
+    public static event Action<bool>? OnActivated
+    {
+        add => CurrentSlot.Activated += value;
+        remove => CurrentSlot.Activated -= value;
+    }
 
     public static T Instance
     {
         get
         {
-            if (IsAwake)
+            GameRuntime runtime = GameRuntime.Current;
+            InstanceSlot<T> slot = SlotOf(runtime);
+            if (slot.IsAlive)
             {
-                return _instance!;
+                return slot.Held!;
             }
 
-            GameRuntime runtime = GameRuntime.Current;
-            _instance = runtime.Scenes.FindObjectOfType<T>();
-            if (_instance is not null)
+            slot.Held = runtime.Scenes.FindObjectOfType<T>();
+            if (slot.Held is not null)
             {
                 int count = runtime.Scenes.FindObjectsOfType<T>().Count;
                 if (count > 1)
@@ -37,23 +46,22 @@ public abstract class Singleton<T> : Component
                         ") prefab singletons of type: " + typeof(T).Name);
                 }
 
-                return _instance;
+                return slot.Held;
             }
 
             string name = typeof(T).FullName ?? typeof(T).Name;
             SceneObject holder = runtime.Scenes.FindSceneObject(name)
                                  ?? runtime.Scenes.FindSceneObject(name + Prefabs.CloneSuffix)
                                  ?? new SceneObject(name, runtime.Scenes.ActiveScene);
-            _instance = holder.GetComponent<T>() ?? holder.AddComponent<T>();
-            return _instance;
+            slot.Held = holder.GetComponent<T>() ?? holder.AddComponent<T>();
+            return slot.Held;
         }
 
-        set => _instance = value;
+        set => CurrentSlot.Held = value;
     }
 
-    /// <summary>True when an instance is held and alive in the running game.</summary>
-    public static bool IsAwake =>
-        _instance is not null && !_instance.IsDestroyed && GameRuntime.HasCurrent && _instance.Runtime == GameRuntime.Current;
+    /// <summary>True when the running game holds an instance that is alive.</summary>
+    public static bool IsAwake => GameRuntime.HasCurrent && CurrentSlot.IsAlive;
 
     public static T Activate(Transform? parent = null)
     {
@@ -80,17 +88,13 @@ public abstract class Singleton<T> : Component
 
     public void CloseWindowAndDestroy() => SceneObject.Destroy();
 
-    protected override void OnEnabled()
-    {
-        onActivated?.Invoke(true, typeof(T));
-        OnActivated?.Invoke(true);
-    }
+    protected override void OnEnabled() => SlotOf(Runtime).RaiseActivated(true);
 
-    protected override void OnDisabled()
-    {
-        onActivated?.Invoke(false, typeof(T));
-        OnActivated?.Invoke(false);
-    }
+    protected override void OnDisabled() => SlotOf(Runtime).RaiseActivated(false);
 
-    protected override void OnApplicationQuit() => _instance = null;
+    protected override void OnApplicationQuit() => SlotOf(Runtime).Held = null;
+
+    private static InstanceSlot<T> CurrentSlot => SlotOf(GameRuntime.Current);
+
+    private static InstanceSlot<T> SlotOf(GameRuntime runtime) => GameState.Of(runtime).Instances.Slot<T>();
 }

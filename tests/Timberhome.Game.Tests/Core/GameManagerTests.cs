@@ -195,7 +195,7 @@ public class GameManagerTests
     {
         HeadlessHost host = StartGameScene(h => h.Preferences.SetInt(GameKeys.FIRST_LOAD, 0));
         host.Runtime.Scenes.Register("House", _ => { });
-        host.Preferences.SetInt(HouseController.UNRECEIVED_GIFT, gift);
+        host.Preferences.SetInt(GameKeys.UNRECEIVED_GIFT, gift);
 
         GameManager.Instance.LoadGameScene();
         host.Step();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.Levels;
 
@@ -16,6 +17,7 @@ public class WorldBoundsStorageTests
     [InlineData(0f, -0.1f, false)]
     public void OutOfBoundsAllowsATolerance(float x, float z, bool expected)
     {
+        GameTestHost.Create();
         WorldBoundsStorage.SetBounds(new Vector2(10, 20));
 
         Assert.Equal(expected, WorldBoundsStorage.OutOfBounds(new Vector2(x, z)));

@@ -3,52 +3,44 @@ using Timberhome.Engine.Rendering;
 
 namespace Timberhome.Game.Content.Models;
 
-/// <summary>Low-poly models of the level's scenery, baked once and shared.</summary>
+/// <summary>Low-poly models of the level's scenery, built once on first use and shared by every run: a model is immutable.</summary>
 public static class WorldModels
 {
-    private static Model? _roundTree;
-    private static Model? _pineTree;
-    private static Model? _rock;
-    private static Model? _buildingPlot;
-    private static Model? _lumberjack;
-    private static Model? _crate;
-    private static Model? _flowers;
-
-    public static Model RoundTree => _roundTree ??= new ModelBuilder("RoundTree")
+    public static Model RoundTree { get; } = new ModelBuilder("RoundTree")
         .Add(MeshShape.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.32f, 1.4f, 0.32f), WorldColors.Bark, segments: 7)
         .Add(MeshShape.Sphere, new Vector3(0f, 1.9f, 0f), new Vector3(1.5f, 1.35f, 1.5f), WorldColors.Leaves, segments: 8)
         .Add(MeshShape.Sphere, new Vector3(0.35f, 2.35f, 0.2f), new Vector3(0.9f, 0.85f, 0.9f), WorldColors.LeavesLight, segments: 7)
         .Build();
 
-    public static Model PineTree => _pineTree ??= new ModelBuilder("PineTree")
+    public static Model PineTree { get; } = new ModelBuilder("PineTree")
         .Add(MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 1f, 0.3f), WorldColors.BarkDark, segments: 6)
         .Add(MeshShape.Cone, new Vector3(0f, 1.4f, 0f), new Vector3(1.6f, 1.3f, 1.6f), WorldColors.Pine, segments: 8)
         .Add(MeshShape.Cone, new Vector3(0f, 2.15f, 0f), new Vector3(1.2f, 1.1f, 1.2f), WorldColors.Pine, segments: 8)
         .Add(MeshShape.Cone, new Vector3(0f, 2.8f, 0f), new Vector3(0.8f, 0.9f, 0.8f), WorldColors.Leaves, segments: 8)
         .Build();
 
-    public static Model Rock => _rock ??= new ModelBuilder("Rock")
+    public static Model Rock { get; } = new ModelBuilder("Rock")
         .Add(MeshShape.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.55f, 0.75f), WorldColors.Stone, segments: 6)
         .Add(MeshShape.Sphere, new Vector3(0.35f, 0.15f, 0.2f), new Vector3(0.45f, 0.35f, 0.4f), WorldColors.StoneDark, segments: 5)
         .Build();
 
-    public static Model Flowers => _flowers ??= new ModelBuilder("Flowers")
+    public static Model Flowers { get; } = new ModelBuilder("Flowers")
         .Add(MeshShape.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.22f, 0.2f, 0.22f), WorldColors.Flower, segments: 5)
         .Add(MeshShape.Sphere, new Vector3(0.25f, 0.1f, 0.15f), new Vector3(0.18f, 0.16f, 0.18f), WorldColors.FlowerYellow, segments: 5)
         .Add(MeshShape.Sphere, new Vector3(-0.2f, 0.1f, 0.2f), new Vector3(0.18f, 0.16f, 0.18f), WorldColors.Flower, segments: 5)
         .Build();
 
     /// <summary>The cleared plot where the level's house is built.</summary>
-    public static Model BuildingPlot => _buildingPlot ??= BuildPlot();
+    public static Model BuildingPlot { get; } = BuildPlot();
 
-    public static Model Crate => _crate ??= new ModelBuilder("Crate")
+    public static Model Crate { get; } = new ModelBuilder("Crate")
         .Add(MeshShape.Box, Vector3.Zero, Vector3.One, WorldColors.Crate)
         .Add(MeshShape.Box, new Vector3(0f, 0f, 0.46f), new Vector3(1.02f, 0.18f, 0.1f), WorldColors.PlankDark)
         .Add(MeshShape.Box, new Vector3(0f, 0f, -0.46f), new Vector3(1.02f, 0.18f, 0.1f), WorldColors.PlankDark)
         .Build();
 
     /// <summary>A stand-in lumberjack: boots, jeans, checked shirt, head with beard and a hard hat.</summary>
-    public static Model Lumberjack => _lumberjack ??= new ModelBuilder("Lumberjack")
+    public static Model Lumberjack { get; } = new ModelBuilder("Lumberjack")
         .Add(MeshShape.Box, new Vector3(-0.17f, 0.1f, 0.05f), new Vector3(0.24f, 0.2f, 0.36f), WorldColors.Boots)
         .Add(MeshShape.Box, new Vector3(0.17f, 0.1f, 0.05f), new Vector3(0.24f, 0.2f, 0.36f), WorldColors.Boots)
         .Add(MeshShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.56f, 0.55f, 0.34f), WorldColors.Jeans)

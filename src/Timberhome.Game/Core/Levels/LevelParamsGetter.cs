@@ -1,12 +1,11 @@
 using Timberhome.Engine.Core;
+using Timberhome.Game.Core.State;
 
 namespace Timberhome.Game.Core.Levels;
 
 /// <summary>Read access to the catalogue entry of the current level.</summary>
 public sealed class LevelParamsGetter : Component
 {
-    private static LevelParamsGetter? _instance;
-
     private LevelsConfig? _levelsConfig;
 
     public static LevelsConfig Config => Require()._levelsConfig!;
@@ -15,15 +14,18 @@ public sealed class LevelParamsGetter : Component
 
     public void Configure(LevelsConfig levelsConfig) => _levelsConfig = levelsConfig;
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => GameState.Of(Runtime).Instances.Slot<LevelParamsGetter>().Held = this;
+
+    protected override void OnDestroyed() => GameState.Of(Runtime).Instances.Slot<LevelParamsGetter>().Release(this);
 
     private static LevelParamsGetter Require()
     {
-        if (_instance is null || _instance.IsDestroyed || _instance._levelsConfig is null)
+        LevelParamsGetter? instance = GameState.Current.Instances.Slot<LevelParamsGetter>().Held;
+        if (instance is null || instance.IsDestroyed || instance._levelsConfig is null)
         {
             throw new InvalidOperationException("The scene has no level catalogue (LevelParamsGetter).");
         }
 
-        return _instance;
+        return instance;
     }
 }

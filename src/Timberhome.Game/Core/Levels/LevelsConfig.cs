@@ -1,16 +1,18 @@
+using System.Collections.Immutable;
+
 namespace Timberhome.Game.Core.Levels;
 
-/// <summary>The level catalogue in play order; the index is the saved "current_level".</summary>
+/// <summary>The level catalogue in play order; the index is the saved "current_level". Immutable, so one catalogue serves every run.</summary>
 public sealed class LevelsConfig
 {
     /// <summary>After the last level, play resumes at this index.</summary>
     public const int ReplayStart = 6;
 
-    private readonly LevelProperty[] _levelProperties;
+    private readonly ImmutableArray<LevelProperty> _levelProperties;
 
-    public LevelsConfig(IEnumerable<LevelProperty> levels) => _levelProperties = levels.ToArray();
+    public LevelsConfig(IEnumerable<LevelProperty> levels) => _levelProperties = levels.ToImmutableArray();
 
-    public IReadOnlyList<LevelProperty> LevelProperties => _levelProperties;
+    public ImmutableArray<LevelProperty> LevelProperties => _levelProperties;
 
     public int Count => _levelProperties.Length;
 

@@ -11,10 +11,11 @@ public static class LevelsConfigLoader
     /// <summary>The catalogue must reach index 6, where play resumes after the last level.</summary>
     public const int MinimumLevels = 7;
 
-    private static LevelsConfig? _embedded;
+    // Read on first use, once for every run of the process: the catalogue is immutable.
+    private static readonly Lazy<LevelsConfig> EmbeddedCatalogue = new(static () => Parse(FileName, ContentFiles.ReadText(FileName)));
 
-    /// <summary>The catalogue shipped with the game, read once.</summary>
-    public static LevelsConfig Embedded => _embedded ??= Parse(FileName, ContentFiles.ReadText(FileName));
+    /// <summary>The catalogue shipped with the game.</summary>
+    public static LevelsConfig Embedded => EmbeddedCatalogue.Value;
 
     public static LevelsConfig Parse(string file, string json)
     {

@@ -1,19 +1,17 @@
 using System.Numerics;
+using Timberhome.Game.Core.State;
 
 namespace Timberhome.Game.Core.Levels;
 
-/// <summary>Extent of the generated ground: centred on x = 0, starting at z = 0.</summary>
+/// <summary>The generated ground's extent of the running game (<see cref="WorldBounds"/>).</summary>
 public static class WorldBoundsStorage
 {
-    private const float _offset = 0.2f;
-    private static Vector2 _size;
+    public static Vector2 Size => Bounds.Size;
 
-    public static Vector2 Size => _size;
+    private static WorldBounds Bounds => GameState.Current.WorldBounds;
 
-    public static void SetBounds(Vector2 size) => _size = size;
+    public static void SetBounds(Vector2 size) => Bounds.SetBounds(size);
 
     /// <summary><paramref name="pos"/>: x = world x, y = world z.</summary>
-    public static bool OutOfBounds(Vector2 pos) =>
-        pos.X < (-_size.X / 2f) - _offset || pos.X > (_size.X / 2f) + _offset ||
-        pos.Y < -_offset || pos.Y > _size.Y + _offset;
+    public static bool OutOfBounds(Vector2 pos) => Bounds.OutOfBounds(pos);
 }

@@ -1,0 +1,134 @@
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Persistence;
+using Timberhome.Game.Skins;
+
+namespace Timberhome.Game.Core.State;
+
+/// <summary>
+/// The saved values behind <see cref="GameKeys"/>: coins with their listeners, level counters, first-run
+/// flag, skins and the house gift flags. Everything is read from the runtime's store when asked for, so
+/// the store is the only copy; booleans are stored as 1 or 0 and are true exactly for a stored 1.
+/// </summary>
+public sealed class SavedGame
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<IChangeMoneyListener> _moneyListeners = new();
+    private readonly Action<IChangeMoneyListener> _notifyMoney;
+    private float _money;
+    private bool _inited;
+
+    internal SavedGame(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _notifyMoney = NotifyMoney;
+    }
+
+    public float Money => Store.GetFloat(GameKeys.COINS, 0f);
+
+    public int CurrentLevel
+    {
+        get => Store.GetInt(GameKeys.CURRENT_LEVEL, 0);
+        set => Store.SetInt(GameKeys.CURRENT_LEVEL, value);
+    }
+
+    public int CurrentFakeLevel
+    {
+        get => Store.GetInt(GameKeys.FAKE_CURRENT_LEVEL, 1);
+        set => Store.SetInt(GameKeys.FAKE_CURRENT_LEVEL, value);
+    }
+
+    public bool FirstLoad
+    {
+        get => GetFlag(GameKeys.FIRST_LOAD, true);
+        set => SetFlag(GameKeys.FIRST_LOAD, value);
+    }
+
+    public SkinType CurrentSkin
+    {
+        get => (SkinType)Store.GetInt(GameKeys.CURRENT_SKIN, 0);
+        set => Store.SetInt(GameKeys.CURRENT_SKIN, (int)value);
+    }
+
+    public bool UnreceivedGift
+    {
+        get => GetFlag(GameKeys.UNRECEIVED_GIFT, false);
+        set => SetFlag(GameKeys.UNRECEIVED_GIFT, value);
+    }
+
+    public bool HouseGameEnded
+    {
+        get => GetFlag(GameKeys.GAME_ENDED_FLAG, false);
+        set => SetFlag(GameKeys.GAME_ENDED_FLAG, value);
+    }
+
+    private IPreferenceStore Store => _runtime.Preferences;
+
+    /// <summary>The start-up hook; caches nothing, and a second call returns at once.</summary>
+    public void Init()
+    {
+        if (_inited)
+        {
+            return;
+        }
+
+        _inited = true;
+    }
+
+    public void AddMoney(float addValue) => SetMoney(Money + addValue);
+
+    /// <summary>Stores the amount, then tells every listener in registration order.</summary>
+    public void SetMoney(float value)
+    {
+        _money = value;
+        Store.SetFloat(GameKeys.COINS, _money);
+        _moneyListeners.Each(_notifyMoney);
+    }
+
+    public void AddChangeMoneyListener(IChangeMoneyListener listener)
+    {
+        if (!_moneyListeners.Contains(listener))
+        {
+            _moneyListeners.Add(listener);
+        }
+    }
+
+    public void RemoveChangeMoneyListener(IChangeMoneyListener listener) => _moneyListeners.Remove(listener);
+
+    /// <summary>The starting skin is owned whatever the store says.</summary>
+    public bool SkinUnlocked(SkinType skin) => skin == SkinType.Skin_0 || Store.GetInt(GameKeys.SkinUnlocked(skin), 0) == 1;
+
+    public void UnlockSkin(SkinType skin) => Store.SetInt(GameKeys.SkinUnlocked(skin), 1);
+
+    public bool IsAllSkinsUnlocked()
+    {
+        foreach (SkinType skin in Enum.GetValues<SkinType>())
+        {
+            if (!SkinUnlocked(skin))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public List<SkinType> GetLockedSkins()
+    {
+        var locked = new List<SkinType>();
+        foreach (SkinType skin in Enum.GetValues<SkinType>())
+        {
+            if (!SkinUnlocked(skin))
+            {
+                locked.Add(skin);
+            }
+        }
+
+        return locked;
+    }
+
+    private bool GetFlag(string key, bool absent) => Store.GetInt(key, absent ? 1 : 0) == 1;
+
+    private void SetFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    private void NotifyMoney(IChangeMoneyListener listener) => listener.OnMoneyChange(_money);
+}
