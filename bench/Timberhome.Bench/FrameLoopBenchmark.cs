@@ -49,7 +49,7 @@ public static class FrameLoopBenchmark
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            host.Runtime.RunFrame(HeadlessHost.DefaultFrameSeconds);
+            host.Runtime.RunFrame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
