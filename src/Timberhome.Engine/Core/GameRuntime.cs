@@ -126,8 +126,8 @@ public sealed class GameRuntime : IDisposable
             Host.PollInput(this);
             Input.Update();
 
-            // 2. Physics steps covering all of the frame's game time (physics-step hooks, the world step
-            //    with its trigger events).
+            // 2. Physics steps covering all of the frame's game time, each: physics-step hooks and tweens,
+            //    the world step with its trigger events, routines waiting for the step.
             RunPhysicsSteps();
 
             // 3. First-frame hooks of components created before this frame.
@@ -146,7 +146,7 @@ public sealed class GameRuntime : IDisposable
             Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
             // 8. Engine animation: animators see the parameters everything above set this frame, then clip
-            //    animations, then particles. Animation events fire here and nowhere else.
+            //    animations, then particles. Their animation events fire here.
             RunStage(EngineStage.Animators);
             RunStage(EngineStage.ClipAnimations);
             RunStage(EngineStage.Particles);
