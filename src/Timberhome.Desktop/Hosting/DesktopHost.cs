@@ -9,6 +9,7 @@ using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Game.Content;
@@ -17,9 +18,10 @@ namespace Timberhome.Desktop.Hosting;
 
 /// <summary>
 /// The desktop program: opens the window, plugs the desktop services into a game runtime, starts the
-/// game and runs frames until the window closes, the game quits or the frame limit is reached.
+/// game and runs frames until the window closes, the game quits or the frame limit is reached. As the
+/// runtime's host it is the clock, reads the devices and draws the window.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IGameHost, IDisposable
 {
     public const string WindowTitle = "Timberhome";
     public const string LogFileName = "timberhome.log";
@@ -36,6 +38,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FileLogSink? _logFile;
     private readonly string _dataDirectory;
     private readonly DesktopPlatform _platform;
+    private readonly Stopwatch _clock = new();
+    private double _frameStart;
     private IPreferenceStore? _preferences;
     private JsonLinesAnalytics? _analytics;
     private RaylibSoundManager? _audio;
@@ -113,6 +117,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _runtime?.Dispose();
+        _runtime = null;
         _ui?.Dispose();
         _ui = null;
         _fonts?.Dispose();
@@ -150,7 +156,6 @@ internal sealed class DesktopHost : IDisposable
         bool windowReady = OpenWindow();
         GameRuntime runtime = starting.GetAwaiter().GetResult();
         runtime.MakeCurrent();
-        _runtime = runtime;
         if (!windowReady)
         {
             font.ContinueWith(done => done.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -165,8 +170,6 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _input = new InputPoller(runtime.Input);
-        runtime.PollInput = _input.Poll;
-        runtime.Render = DrawFrame;
 
         using (PreparedFont prepared = font.GetAwaiter().GetResult())
         {
@@ -223,7 +226,7 @@ internal sealed class DesktopHost : IDisposable
             _sound = _audio;
         }
 
-        var runtime = new GameRuntime(new RuntimeServices
+        var runtime = new GameRuntime(this, new RuntimeServices
         {
             Log = _log,
             Preferences = _preferences,
@@ -231,6 +234,7 @@ internal sealed class DesktopHost : IDisposable
             Analytics = _analytics,
             Platform = _platform,
         });
+        _runtime = runtime;
         startGame(runtime);
         return runtime;
     }
@@ -242,8 +246,8 @@ internal sealed class DesktopHost : IDisposable
         int frameLimit = _options.Frames ?? 0;
         var stats = new FrameStats(frameLimit > 0 ? frameLimit : 1);
         LayoutReporter? layout = _options.PrintLayout ? new LayoutReporter(Console.Out) : null;
-        var clock = Stopwatch.StartNew();
-        double last = 0;
+        _clock.Restart();
+        _frameStart = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose() || _signalled)
@@ -256,9 +260,6 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
 
-            double start = clock.Elapsed.TotalSeconds;
-            float delta = (float)(start - last);
-            last = start;
             bool lastFrame = frameLimit > 0 && stats.Frames + 1 >= frameLimit;
             if (lastFrame && _options.ScreenshotPath is not null)
             {
@@ -266,12 +267,11 @@ internal sealed class DesktopHost : IDisposable
             }
 
             runtime.MakeCurrent();
-            runtime.RunFrame(delta);
-            _sound.Update(runtime.Time.UnscaledDeltaTime);
+            runtime.RunFrame();
 
             // The first frame pays for start-up work: it is counted but not measured.
             bool first = stats.Frames == 0;
-            stats.Add(clock.Elapsed.TotalSeconds - start, measured: !first);
+            stats.Add(_clock.Elapsed.TotalSeconds - _frameStart, measured: !first);
             if (first)
             {
                 Console.Out.WriteLine(FormattableString.Invariant($"first-frame-ms: {StartupClock.ElapsedMilliseconds:0}"));
@@ -301,6 +301,18 @@ internal sealed class DesktopHost : IDisposable
 
         return stats;
     }
+
+    float IGameHost.ReadClock()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        float delta = (float)(now - _frameStart);
+        _frameStart = now;
+        return delta;
+    }
+
+    void IGameHost.PollInput(GameRuntime runtime) => _input!.Poll();
+
+    void IGameHost.Draw(GameRuntime runtime) => DrawFrame();
 
     private void OnSignal(PosixSignalContext context)
     {

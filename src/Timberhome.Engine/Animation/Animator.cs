@@ -4,7 +4,8 @@ namespace Timberhome.Engine.Animation;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on the model under its object: keeps the parameter values,
-/// plays the current state's clip, takes transitions and fires clip events, every frame.
+/// plays the current state's clip, takes transitions and fires clip events, every frame in the engine's
+/// animation stage, so that it sees the parameters the game set earlier in the same frame.
 /// </summary>
 /// <remarks>
 /// A transition switches the current state at once; with a duration the previous state goes on playing
@@ -192,7 +193,7 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Advances by <paramref name="deltaSeconds"/> (times <see cref="Speed"/>) and poses the model; the frame hook calls it.</summary>
+    /// <summary>Advances by <paramref name="deltaSeconds"/> (times <see cref="Speed"/>) and poses the model; the animation stage calls it.</summary>
     public void Evaluate(float deltaSeconds)
     {
         EnsureBound();
@@ -245,7 +246,9 @@ public sealed class Animator : Component
     /// <summary>Resolves the clips' parts again, after the model under this object has been rebuilt.</summary>
     public void Rebind() => _binder.Clear();
 
-    protected internal override void OnFrame() =>
+    internal override EngineStage Stage => EngineStage.Animators;
+
+    internal override void OnStage() =>
         Evaluate(UpdateMode == AnimationUpdateMode.Unscaled ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
 
     protected internal override void OnDisabled()

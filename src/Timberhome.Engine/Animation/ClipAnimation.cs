@@ -209,7 +209,7 @@ public sealed class ClipAnimation : Component
         Pose();
     }
 
-    /// <summary>Advances the enabled states by <paramref name="deltaSeconds"/> and poses the model; the frame hook calls it.</summary>
+    /// <summary>Advances the enabled states by <paramref name="deltaSeconds"/> and poses the model; the animation stage calls it.</summary>
     public void Evaluate(float deltaSeconds)
     {
         EnsureStates();
@@ -269,7 +269,9 @@ public sealed class ClipAnimation : Component
         }
     }
 
-    protected internal override void OnFrame() =>
+    internal override EngineStage Stage => EngineStage.ClipAnimations;
+
+    internal override void OnStage() =>
         Evaluate(UpdateMode == AnimationUpdateMode.Unscaled ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
 
     private static void Rewind(ClipAnimationState state)

@@ -33,6 +33,6 @@ public interface ISoundManager
 
     void StopAll();
 
-    /// <summary>Advances fades and 3D placement; the runtime host calls it once per frame on real time.</summary>
+    /// <summary>Advances fades and 3D placement; the runtime calls it once per frame, after drawing, on real time.</summary>
     void Update(float unscaledDeltaSeconds);
 }

@@ -143,6 +143,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>The engine stage this type runs in every frame, if any.</summary>
+    internal virtual EngineStage Stage => EngineStage.None;
+
+    /// <summary>The work of <see cref="Stage"/>, once per frame while started and enabled.</summary>
+    internal virtual void OnStage()
+    {
+    }
+
     /// <summary>Copies this component's state onto a clone; the default is a field-wise copy with references remapped.</summary>
     internal Component CloneShallow() => (Component)MemberwiseClone();
 

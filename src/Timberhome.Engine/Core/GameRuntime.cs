@@ -1,6 +1,7 @@
 using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Input;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Physics;
@@ -14,9 +15,10 @@ namespace Timberhome.Engine.Core;
 
 /// <summary>
 /// One running game: its services, its scenes and the frame loop. The host (desktop window or the
-/// headless test host) creates it, makes it current on its thread and calls <see cref="RunFrame"/>.
+/// headless test host) creates it, makes it current on its thread, calls <see cref="RunFrame"/> and
+/// disposes it when the game ends.
 /// </summary>
-public sealed class GameRuntime
+public sealed class GameRuntime : IDisposable
 {
     [ThreadStatic]
     private static GameRuntime? _current;
@@ -25,15 +27,20 @@ public sealed class GameRuntime
     private readonly List<Component> _lateFrameHooks = new();
     private readonly List<Component> _physicsHooks = new();
     private readonly List<Component> _quitHooks = new();
+    private readonly List<Component>[] _stages = NewStageLists();
     private List<Component> _pendingStarts = new();
     private List<Component> _startsNow = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private bool _inFrame;
     private bool _quitting;
+    private bool _disposed;
 
-    public GameRuntime(RuntimeServices services)
+    public GameRuntime(IGameHost host, RuntimeServices services)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(services);
+        Host = host;
         Log = services.Log ?? new GameLog();
         Preferences = services.Preferences ?? new InMemoryPreferenceStore();
         Random = services.Random ?? new GameRandom();
@@ -56,6 +63,9 @@ public sealed class GameRuntime
     public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime is running on this thread.");
 
     public static bool HasCurrent => _current is not null;
+
+    /// <summary>The program running this game: its clock, input devices and screen.</summary>
+    public IGameHost Host { get; }
 
     public GameTime Time { get; }
 
@@ -91,12 +101,6 @@ public sealed class GameRuntime
     /// <summary>When set, an exception in a component hook propagates instead of being logged (tests).</summary>
     public bool RethrowHookErrors { get; set; }
 
-    /// <summary>Draws the frame; the desktop host sets it, the headless host leaves it empty.</summary>
-    public Action? Render { get; set; }
-
-    /// <summary>Called first in every frame to read the input devices.</summary>
-    public Action? PollInput { get; set; }
-
     public bool QuitRequested { get; private set; }
 
     internal ComponentLifecycle Lifecycle { get; }
@@ -106,22 +110,24 @@ public sealed class GameRuntime
     /// <summary>Defers created / enabled hooks until the returned scope ends, so that a whole scene or copy is wired first.</summary>
     public IDisposable BeginBuild() => Lifecycle.Defer();
 
-    /// <summary>One frame, in the one fixed order of the engine.</summary>
-    public void RunFrame(float realDeltaSeconds)
+    /// <summary>One frame, in the one fixed order of the engine; its real length comes from the host's clock.</summary>
+    public void RunFrame()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         _inFrame = true;
         try
         {
-            Time.BeginFrame(realDeltaSeconds);
+            Time.BeginFrame(Host.ReadClock());
 
             // Only what was created before this frame gets its first frame in it.
             (_startsNow, _pendingStarts) = (_pendingStarts, _startsNow);
 
             // 1. Input.
-            PollInput?.Invoke();
+            Host.PollInput(this);
             Input.Update();
 
-            // 2. Physics steps on game time; the debt beyond a few steps is dropped.
+            // 2. Physics steps covering all of the frame's game time, each: physics-step hooks and tweens,
+            //    the world step with its trigger events, routines waiting for the step.
             RunPhysicsSteps();
 
             // 3. First-frame hooks of components created before this frame.
@@ -139,13 +145,26 @@ public sealed class GameRuntime
             // 7. Value animations on scaled and unscaled time.
             Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
-            // 8. Late-frame hooks.
+            // 8. Engine animation: animators see the parameters everything above set this frame, then clip
+            //    animations, then particles. Their animation events fire here.
+            RunStage(EngineStage.Animators);
+            RunStage(EngineStage.ClipAnimations);
+            RunStage(EngineStage.Particles);
+
+            // 9. Late-frame hooks.
             RunHookList(_lateFrameHooks, ComponentHookKind.LateFrame);
 
-            // 9. Drawing.
-            Render?.Invoke();
+            // 10. Layout, once the frame's changes to the interface are made: the drawing and the next
+            //     frame's touches see the same placement.
+            RunStage(EngineStage.Layout);
 
-            // 10. End-of-frame routines, destruction, then pending scene loads.
+            // 11. Drawing.
+            Host.Draw(this);
+
+            // 12. Audio on real time, so that fades go on while the game is paused.
+            Sound.Update(Time.UnscaledDeltaTime);
+
+            // 13. End-of-frame routines, destruction, then pending scene loads.
             Routines.ResumeEndOfFrame();
             FlushDestroyed();
             Scenes.ProcessPendingLoads();
@@ -185,6 +204,22 @@ public sealed class GameRuntime
         Platform.Quit();
     }
 
+    /// <summary>Frees the physics simulation; the runtime runs no frame after it. A second call does nothing.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Physics.Dispose();
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+
     internal void Register(Component component)
     {
         ComponentHooks hooks = component.Hooks;
@@ -206,6 +241,12 @@ public sealed class GameRuntime
         if (hooks.Has(ComponentHooks.ApplicationQuit))
         {
             _quitHooks.Add(component);
+        }
+
+        EngineStage stage = component.Stage;
+        if (stage != EngineStage.None)
+        {
+            _stages[(int)stage].Add(component);
         }
     }
 
@@ -267,19 +308,25 @@ public sealed class GameRuntime
         RunHookList(_physicsHooks, ComponentHookKind.PhysicsStep);
     }
 
+    private static List<Component>[] NewStageLists()
+    {
+        var lists = new List<Component>[Enum.GetValues<EngineStage>().Length];
+        for (int i = 0; i < lists.Length; i++)
+        {
+            lists[i] = new List<Component>();
+        }
+
+        return lists;
+    }
+
     private void RunPhysicsSteps()
     {
+        // The frame's game time is capped to what the steps may cover, so none of it is dropped; less than
+        // one step waits for the next frame.
         float step = Time.FixedDeltaTime;
         Time.PhysicsAccumulator += Time.DeltaTime;
-        int steps = 0;
         while (Time.PhysicsAccumulator >= step - 1e-7)
         {
-            if (steps == Time.MaxPhysicsStepsPerFrame)
-            {
-                Time.PhysicsAccumulator = 0;
-                break;
-            }
-
             Time.InPhysicsStep = true;
             RunPhysicsHooks();
             Tweens.UpdatePhysics(step);
@@ -287,7 +334,6 @@ public sealed class GameRuntime
             Routines.ResumePhysicsStep();
             Time.InPhysicsStep = false;
             Time.PhysicsAccumulator -= step;
-            steps++;
         }
 
         if (Time.PhysicsAccumulator < 0)
@@ -319,6 +365,8 @@ public sealed class GameRuntime
         _startsNow.Clear();
     }
 
+    private void RunStage(EngineStage stage) => RunHookList(_stages[(int)stage], ComponentHookKind.Stage);
+
     private void RunHookList(List<Component> list, ComponentHookKind kind)
     {
         int count = list.Count;
@@ -337,6 +385,9 @@ public sealed class GameRuntime
                     break;
                 case ComponentHookKind.LateFrame:
                     InvokeHook(c, static x => x.OnLateFrame(), "OnLateFrame");
+                    break;
+                case ComponentHookKind.Stage:
+                    InvokeHook(c, static x => x.OnStage(), "OnStage");
                     break;
                 default:
                     InvokeHook(c, static x => x.OnPhysicsStep(), "OnPhysicsStep");
@@ -378,6 +429,10 @@ public sealed class GameRuntime
             _lateFrameHooks.RemoveAll(IsGone);
             _physicsHooks.RemoveAll(IsGone);
             _quitHooks.RemoveAll(IsGone);
+            for (int i = 0; i < _stages.Length; i++)
+            {
+                _stages[i].RemoveAll(IsGone);
+            }
         }
     }
 
@@ -434,5 +489,6 @@ public sealed class GameRuntime
         Frame,
         LateFrame,
         PhysicsStep,
+        Stage,
     }
 }

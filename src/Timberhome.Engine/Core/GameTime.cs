@@ -1,11 +1,17 @@
 namespace Timberhome.Engine.Core;
 
 /// <summary>Frame timing. Game time follows the time scale; real (unscaled) time does not.</summary>
+/// <remarks>
+/// One catch-up rule: a frame advances game time by at most <see cref="MaximumDeltaTime"/>, and the physics
+/// steps cover all of it, so physics never falls behind the timers that run on game time. A stalled frame
+/// slows the game down instead of jumping it; what is left below one step waits for the next frame.
+/// </remarks>
 public sealed class GameTime
 {
     private float _timeScale = 1f;
     private float _deltaTime;
     private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 1f / 3f;
 
     public float TimeScale
     {
@@ -24,10 +30,15 @@ public sealed class GameTime
         set => _fixedDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a positive number of seconds.");
     }
 
-    /// <summary>Largest real delta one frame may account for (a stalled frame does not jump the world).</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>Largest game time one frame may advance (after the time scale); the physics steps cover all of it.</summary>
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The longest frame must be a positive number of seconds.");
+    }
 
-    public int MaxPhysicsStepsPerFrame { get; set; } = 4;
+    /// <summary>The most physics steps one frame can run: enough to cover <see cref="MaximumDeltaTime"/>.</summary>
+    public int MaxPhysicsStepsPerFrame => (int)Math.Ceiling((_maximumDeltaTime / (double)_fixedDeltaTime) - 1e-6);
 
     public int FrameCount { get; private set; }
 
@@ -39,18 +50,19 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>Game time not yet simulated: always less than one physics step between frames.</summary>
     internal double PhysicsAccumulator { get; set; }
 
     internal void BeginFrame(float realDelta)
     {
-        if (realDelta < 0f || float.IsNaN(realDelta))
+        if (!float.IsFinite(realDelta) || realDelta < 0f)
         {
             realDelta = 0f;
         }
 
         UnscaledDeltaTime = realDelta;
         RealTimeSinceStart += realDelta;
-        _deltaTime = MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        _deltaTime = MathF.Min(realDelta * _timeScale, _maximumDeltaTime);
         TimeSinceStart += _deltaTime;
     }
 

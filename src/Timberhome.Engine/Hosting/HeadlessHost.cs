@@ -11,9 +11,11 @@ namespace Timberhome.Engine.Hosting;
 /// Runs the engine's frame loop on a fixed clock with no window: deterministic random numbers, an
 /// in-memory preference store, a captured log and a silent sound manager. Game tests are built on it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IGameHost, IDisposable
 {
     public const float DefaultFrameSeconds = 1f / 60f;
+
+    private float? _nextFrameSeconds;
 
     public HeadlessHost(int seed = 12345, IPreferenceStore? preferences = null, float frameSeconds = DefaultFrameSeconds)
     {
@@ -25,7 +27,7 @@ public sealed class HeadlessHost
         Sound = new RecordingSoundManager();
         Analytics = new RecordingAnalytics();
         Platform = new HeadlessPlatform();
-        Runtime = new GameRuntime(new RuntimeServices
+        Runtime = new GameRuntime(this, new RuntimeServices
         {
             Log = gameLog,
             Preferences = Preferences,
@@ -57,13 +59,19 @@ public sealed class HeadlessHost
 
     public void Step() => StepFrames(1);
 
+    /// <summary>One frame whose clock reads <paramref name="realSeconds"/> (a stall, a bad clock); the next go back to <see cref="FrameSeconds"/>.</summary>
+    public void Step(float realSeconds)
+    {
+        _nextFrameSeconds = realSeconds;
+        StepFrames(1);
+    }
+
     public void StepFrames(int frames)
     {
         Runtime.MakeCurrent();
         for (int i = 0; i < frames; i++)
         {
-            Runtime.RunFrame(FrameSeconds);
-            Sound.Update(FrameSeconds);
+            Runtime.RunFrame();
         }
     }
 
@@ -108,5 +116,22 @@ public sealed class HeadlessHost
         }
 
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    public void Dispose() => Runtime.Dispose();
+
+    float IGameHost.ReadClock()
+    {
+        float seconds = _nextFrameSeconds ?? FrameSeconds;
+        _nextFrameSeconds = null;
+        return seconds;
+    }
+
+    void IGameHost.PollInput(GameRuntime runtime)
+    {
+    }
+
+    void IGameHost.Draw(GameRuntime runtime)
+    {
     }
 }

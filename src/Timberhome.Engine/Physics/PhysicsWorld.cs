@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
     private int _nextColliderId;
     private int _rayMask;
     private bool _rayTriggers;
+    private bool _disposed;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
@@ -44,7 +45,7 @@ public sealed class PhysicsWorld
 
     ~PhysicsWorld()
     {
-        // The simulation keeps its data in native memory; free it when the runtime is gone.
+        // The simulation keeps its data in native memory; a runtime that was never disposed frees it here.
         try
         {
             _world?.Dispose();
@@ -242,6 +243,24 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>The simulation, for tests; null until the first collider arrives and after disposal.</summary>
+    internal World? NativeWorld => _world;
+
+    /// <summary>Frees the simulation's native memory; queries then find nothing and new colliders are refused.</summary>
+    internal void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        World? world = _world;
+        _world = null;
+        world?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
     internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA & 31] & (1u << (layerB & 31))) != 0;
 
     internal static void CheckFinite(Vector3 value, string name)
@@ -309,7 +328,7 @@ public sealed class PhysicsWorld
         {
             case ColliderAttachment.Static:
                 Unregister(c);
-                _world!.Remove(c.Body!);
+                _world?.Remove(c.Body!);
                 break;
             case ColliderAttachment.Body:
                 Rigidbody owner = c.Owner!;
@@ -410,7 +429,7 @@ public sealed class PhysicsWorld
         }
 
         rb.Colliders.Clear();
-        _world!.Remove(body);
+        _world?.Remove(body);
         int index = rb.ListIndex;
         int last = _bodies.Count - 1;
         _bodies[index] = _bodies[last];
@@ -490,6 +509,7 @@ public sealed class PhysicsWorld
 
     private World EnsureWorld()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         if (_world is null)
         {
             _world = new World

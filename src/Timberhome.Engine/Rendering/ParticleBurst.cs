@@ -118,7 +118,9 @@ public sealed class ParticleBurst : Component
         _emitDebt = 0f;
     }
 
-    protected internal override void OnFrame()
+    internal override EngineStage Stage => EngineStage.Particles;
+
+    internal override void OnStage()
     {
         float dt = Runtime.Time.DeltaTime;
         if (dt <= 0f)

@@ -5,7 +5,8 @@ namespace Timberhome.Engine.UI;
 
 /// <summary>
 /// Places the active child rectangles in rows of <see cref="Columns"/> cells from the top-left corner,
-/// in sibling order. Runs in the late frame, so children added during a frame are placed before drawing.
+/// in sibling order. Runs in the layout stage after the late-frame hooks, so children added during a frame
+/// are placed before drawing.
 /// </summary>
 public sealed class GridLayout : Component
 {
@@ -58,5 +59,7 @@ public sealed class GridLayout : Component
 
     protected internal override void OnEnabled() => Apply();
 
-    protected internal override void OnLateFrame() => Apply();
+    internal override EngineStage Stage => EngineStage.Layout;
+
+    internal override void OnStage() => Apply();
 }

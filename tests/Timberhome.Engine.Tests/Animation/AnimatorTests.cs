@@ -68,6 +68,39 @@ public sealed class AnimatorTests
         Assert.Empty(_rig.Host.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("physics step", true, true)]
+    [InlineData("frame", true, true)]
+    [InlineData("frame", false, true)]
+    [InlineData("late frame", true, false)]
+    [InlineData("late frame", false, false)]
+    public void An_animator_reads_the_parameters_game_hooks_set_before_it_in_the_same_frame(string hook, bool gameAddedFirst, bool sameFrame)
+    {
+        var controller = new AnimatorController("c");
+        controller.AddTrigger("swing");
+        AnimatorState idle = controller.AddState("Idle", AnimationRig.Hold("idle", 0f));
+        idle.AddTransition(controller.AddState("Swing", AnimationRig.Hold("swing", 1f))).WhenTrigger("swing");
+        var game = new SceneObject("Game");
+        SwingInput? addedFirst = gameAddedFirst ? game.AddComponent<SwingInput>() : null;
+        Animator animator = _rig.Model.AddComponent<Animator>();
+        animator.Controller = controller;
+        SwingInput input = addedFirst ?? game.AddComponent<SwingInput>();
+        input.Target = animator;
+        input.Hook = hook;
+        _rig.Host.Step();
+
+        input.Armed = true;
+        _rig.Host.Step();
+
+        // Whatever the order the components were added in: the animation stage follows the frame hooks and
+        // precedes the late-frame hooks, so a parameter set in the late frame is read in the next frame.
+        Assert.False(input.Armed);
+        Assert.Equal(sameFrame, animator.IsInState("Swing"));
+        Assert.Equal(sameFrame ? 1f : 0f, _rig.X);
+        _rig.Host.Step();
+        Assert.True(animator.IsInState("Swing"));
+    }
+
     [Fact]
     public void A_trigger_is_consumed_by_the_transition_that_uses_it_and_survives_until_then()
     {
@@ -365,5 +398,28 @@ public sealed class AnimatorTests
 
         Assert.Equal(stateAfter, animator.CurrentState.Name);
         Assert.Equal(moveAfter, animator.GetBool("move"));
+    }
+
+    /// <summary>Sets the "swing" trigger once, from the hook named by <see cref="Hook"/>, after being armed.</summary>
+    private sealed class SwingInput : Component
+    {
+        public Animator? Target;
+        public string Hook = "frame";
+        public bool Armed;
+
+        protected internal override void OnPhysicsStep() => Swing("physics step");
+
+        protected internal override void OnFrame() => Swing("frame");
+
+        protected internal override void OnLateFrame() => Swing("late frame");
+
+        private void Swing(string hook)
+        {
+            if (Armed && hook == Hook)
+            {
+                Armed = false;
+                Target!.SetTrigger("swing");
+            }
+        }
     }
 }

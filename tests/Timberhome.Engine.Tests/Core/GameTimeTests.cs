@@ -45,11 +45,12 @@ public sealed class GameTimeTests
     [Theory]
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
     public void ABadRealDeltaCountsAsZero(float realDelta)
     {
         var host = new HeadlessHost();
 
-        host.Runtime.RunFrame(realDelta);
+        host.Step(realDelta);
 
         Assert.Equal(0f, host.Time.DeltaTime);
         Assert.Equal(0f, host.Time.UnscaledDeltaTime);
@@ -64,7 +65,7 @@ public sealed class GameTimeTests
         var host = new HeadlessHost();
         host.Time.MaximumDeltaTime = 0.1f;
 
-        host.Runtime.RunFrame(2f);
+        host.Step(2f);
 
         Assert.Equal(0.1f, host.Time.DeltaTime);
         Assert.Equal(0.1, host.Time.TimeSinceStart, 6);
@@ -72,16 +73,22 @@ public sealed class GameTimeTests
         Assert.Equal(2.0, host.Time.RealTimeSinceStart, 6);
     }
 
-    [Fact]
-    public void TheClampAppliesBeforeTheTimeScale()
+    [Theory]
+    [InlineData(0.5f, 3f, 0.1f)]
+    [InlineData(0.02f, 3f, 0.06f)]
+    [InlineData(0.5f, 0.1f, 0.05f)]
+    [InlineData(0.04f, 10f, 0.1f)]
+    public void TheCapAppliesToGameTimeAfterTheTimeScale(float realDelta, float timeScale, float expectedDelta)
     {
+        // The cap bounds the physics steps one frame needs, and those run on game time.
         var host = new HeadlessHost();
         host.Time.MaximumDeltaTime = 0.1f;
-        host.Time.TimeScale = 3f;
+        host.Time.TimeScale = timeScale;
 
-        host.Runtime.RunFrame(0.5f);
+        host.Step(realDelta);
 
-        Assert.Equal(0.3f, host.Time.DeltaTime, 6);
+        Assert.Equal(expectedDelta, host.Time.DeltaTime, 6);
+        Assert.Equal(realDelta, host.Time.UnscaledDeltaTime);
     }
 
     [Fact]
@@ -102,12 +109,14 @@ public sealed class GameTimeTests
     [InlineData(-0.02f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void APhysicsStepThatIsNotAPositiveLengthIsRefused(float step)
+    public void APhysicsStepOrFrameCapThatIsNotAPositiveLengthIsRefused(float step)
     {
         var host = new HeadlessHost();
 
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Time.FixedDeltaTime = step);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Time.MaximumDeltaTime = step);
         Assert.Equal(0.02f, host.Runtime.Time.FixedDeltaTime);
+        Assert.Equal(1f / 3f, host.Runtime.Time.MaximumDeltaTime);
     }
 
     [Theory]

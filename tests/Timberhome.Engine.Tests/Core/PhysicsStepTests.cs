@@ -36,34 +36,48 @@ public sealed class PhysicsStepTests
     }
 
     [Theory]
-    [InlineData(1f / 3f)]
-    [InlineData(1f)]
-    [InlineData(10f)]
-    public void ALongFrameRunsAtMostTheStepLimitAndDropsTheDebt(float maximumDelta)
+    [InlineData(1f / 3f, 0.5f, 1f)]
+    [InlineData(1f / 3f, 0.2f, 1f)]
+    [InlineData(0.08f, 0.5f, 1f)]
+    [InlineData(1f, 10f, 1f)]
+    [InlineData(1f / 3f, 0.5f, 2f)]
+    [InlineData(1f / 3f, 0.25f, 0.3f)]
+    public void ALongFrameAdvancesPhysicsAsFarAsGameTime(float maximumDelta, float hitch, float timeScale)
     {
         (HeadlessHost host, PhysicsStepCounter counter) = Started(1f / 60f);
         host.Time.MaximumDeltaTime = maximumDelta;
+        host.Time.TimeScale = timeScale;
+        float step = host.Time.FixedDeltaTime;
 
-        host.Runtime.RunFrame(1f);
-        Assert.Equal(host.Time.MaxPhysicsStepsPerFrame, counter.Steps);
-
-        // No burst to catch up afterwards.
-        counter.Steps = 0;
-        host.Step();
-        Assert.InRange(counter.Steps, 0, 1);
-        host.StepFrames(59);
-        Assert.InRange(counter.Steps, 49, 51);
+        // Physics time never trails game time by a step or more, on the hitch or after it: nothing is dropped,
+        // and nothing bursts to catch up.
+        host.Step(hitch);
+        Assert.Equal(Math.Min(hitch * timeScale, maximumDelta), host.Time.DeltaTime, 5);
+        Assert.InRange(host.Time.TimeSinceStart - (counter.Steps * step), -1e-5, step);
+        Assert.InRange(counter.Steps, 0, host.Time.MaxPhysicsStepsPerFrame);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            Assert.InRange(host.Time.TimeSinceStart - (counter.Steps * step), -1e-5, step);
+        }
     }
 
-    [Fact]
-    public void TheStepLimitIsConfigurable()
+    [Theory]
+    [InlineData(0.04f, 0.02f, 2)]
+    [InlineData(0.08f, 0.02f, 4)]
+    [InlineData(1f / 3f, 0.02f, 17)]
+    [InlineData(0.1f, 0.01f, 10)]
+    [InlineData(0.05f, 0.02f, 3)]
+    public void TheFrameCapSetsTheStepLimit(float maximumDelta, float fixedDelta, int limit)
     {
         (HeadlessHost host, PhysicsStepCounter counter) = Started(1f / 60f);
-        host.Time.MaxPhysicsStepsPerFrame = 2;
+        host.Time.FixedDeltaTime = fixedDelta;
+        host.Time.MaximumDeltaTime = maximumDelta;
 
-        host.Runtime.RunFrame(0.3f);
+        host.Step(10f);
 
-        Assert.Equal(2, counter.Steps);
+        Assert.Equal(limit, host.Time.MaxPhysicsStepsPerFrame);
+        Assert.InRange(counter.Steps, limit - 1, limit);
     }
 
     [Fact]
@@ -96,7 +110,7 @@ public sealed class PhysicsStepTests
     {
         var host = new HeadlessHost(frameSeconds: frameSeconds);
         var counter = new SceneObject("body").AddComponent<PhysicsStepCounter>();
-        host.Runtime.RunFrame(0f);
+        host.Step(0f);
         Assert.Equal(0, counter.Steps);
         return (host, counter);
     }

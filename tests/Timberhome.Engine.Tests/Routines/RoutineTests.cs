@@ -2,6 +2,7 @@ using System.Collections;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Routines;
+using Timberhome.Engine.Tests.Core;
 
 namespace Timberhome.Engine.Tests.Routines;
 
@@ -57,23 +58,24 @@ public sealed class RoutineTests
     [Fact]
     public void EndOfFrameResumesAfterTheFrameWasDrawn()
     {
-        var host = new HeadlessHost();
         var trace = new List<string>();
-        host.Runtime.Render = () => trace.Add("render");
+        var host = new TracingHost(line => trace.Add(line));
         RoutineHost owner = NewOwner();
         IEnumerator Body()
         {
             for (int i = 0; i < 2; i++)
             {
                 yield return Wait.EndOfFrame;
-                trace.Add("end of frame " + host.Time.FrameCount);
+                trace.Add("end of frame " + host.Runtime.Time.FrameCount);
             }
         }
 
         owner.StartRoutine(Body());
         host.StepFrames(3);
 
-        Assert.Equal(["render", "end of frame 0", "render", "end of frame 1", "render"], trace);
+        Assert.Equal(
+            ["input", "render", "audio", "end of frame 0", "input", "render", "audio", "end of frame 1", "input", "render", "audio"],
+            trace);
     }
 
     [Theory]
