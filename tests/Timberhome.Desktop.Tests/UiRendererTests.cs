@@ -43,7 +43,7 @@ public sealed class UiRendererTests : IClassFixture<UiWindowFixture>, IDisposabl
         RectTransform group = scene.Rect(scene.Root, "Faded", 600f, 100f, 400f, 200f);
         group.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         scene.Panel(group.Transform, "FadedPanel", 0f, 0f, 400f, 200f, UiTestScene.Purple);
-        scene.Text(scene.Root, "Title", 100f, 380f, 880f, 160f, "Timberhome", 110f, EColor.White);
+        scene.Text(scene.Root, "Title", 100f, 380f, 880f, 160f, "Timberhome", 110f, EColor.White, look: TextLook.Outlined);
         scene.Text(scene.Root, "Dark", 100f, 540f, 880f, 100f, "Привет", 70f, new EColor(0.1f, 0.1f, 0.15f));
         Button normal = scene.Button(100f, 700f, 400f, 160f, UiTestScene.Green, "OK");
         Button pressed = scene.Button(580f, 700f, 400f, 160f, UiTestScene.Green, "OK");
