@@ -30,7 +30,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
 
     [UiWindowTheory]
     [MemberData(nameof(Shots))]
-    public void EveryScreenIsDrawnWithItsLooks(string shot)
+    public void EveryScreenDrawsWithoutErrors(string shot)
     {
         var host = new HeadlessHost();
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
