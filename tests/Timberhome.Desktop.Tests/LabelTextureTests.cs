@@ -104,7 +104,7 @@ public sealed class LabelTextureTests : IClassFixture<UiWindowFixture>, IDisposa
 
     private static Label Title(UiTestScene scene, string text)
     {
-        Label label = scene.Text(scene.Root, "Title", 100f, 380f, 880f, 300f, text, 96f, EColor.White);
+        Label label = scene.Text(scene.Root, "Title", 100f, 380f, 880f, 300f, text, 96f, EColor.White, look: TextLook.Outlined);
         label.WordWrap = true;
         return label;
     }

@@ -43,7 +43,7 @@ public sealed class UiRendererTests : IClassFixture<UiWindowFixture>, IDisposabl
         RectTransform group = scene.Rect(scene.Root, "Faded", 600f, 100f, 400f, 200f);
         group.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         scene.Panel(group.Transform, "FadedPanel", 0f, 0f, 400f, 200f, UiTestScene.Purple);
-        scene.Text(scene.Root, "Title", 100f, 380f, 880f, 160f, "Timberhome", 110f, EColor.White);
+        scene.Text(scene.Root, "Title", 100f, 380f, 880f, 160f, "Timberhome", 110f, EColor.White, look: TextLook.Outlined);
         scene.Text(scene.Root, "Dark", 100f, 540f, 880f, 100f, "Привет", 70f, new EColor(0.1f, 0.1f, 0.15f));
         Button normal = scene.Button(100f, 700f, 400f, 160f, UiTestScene.Green, "OK");
         Button pressed = scene.Button(580f, 700f, 400f, 160f, UiTestScene.Green, "OK");
@@ -157,6 +157,50 @@ public sealed class UiRendererTests : IClassFixture<UiWindowFixture>, IDisposabl
 
         Assert.True(Brightness(held, centre) > Brightness(rest, centre) + 20f, "the held joystick knob is not brighter than at rest");
         Assert.True(restRing > Brightness(rest, centre + new Vector2(90f, 0f)) + 10f, "the joystick ring is not visible at rest");
+    }
+
+    [UiWindowFact(NeedsFont = true)]
+    public void LooksComeFromTheWidgetNotFromWhatSurroundsIt()
+    {
+        var scene = new UiTestScene();
+        RectTransform holder = scene.Rect(scene.Root, "Holder", 100f, 100f, 880f, 500f);
+        EImage card = scene.Panel(holder.Transform, "Card", 40f, 40f, 800f, 360f, new EColor(1f, 0.96f, 0.9f), rounded: 60f);
+        card.Look = ImageLook.Card;
+        EImage flat = scene.Panel(scene.Root, "FlatOnButton", 100f, 700f, 400f, 160f, UiTestScene.Green, rounded: 48f);
+        flat.SceneObject.AddComponent<Button>();
+        scene.Panel(scene.Root, "FaceAlone", 580f, 700f, 400f, 160f, UiTestScene.Green, rounded: 48f).Look = ImageLook.ButtonFace;
+        scene.Text(scene.Root, "Plain", 100f, 1000f, 880f, 160f, "Timberhome", 110f, EColor.White);
+        scene.Text(scene.Root, "Outlined", 100f, 1200f, 880f, 160f, "Timberhome", 110f, EColor.White, look: TextLook.Outlined);
+
+        UiWindowFixture.Screen before = Capture(scene, "ui-looks.png");
+        holder.SceneObject.AddComponent<EImage>().Color = EColor.Clear;
+        UiWindowFixture.Screen after = Capture(scene, "ui-looks-parent-image.png");
+
+        (float R, float G, float B) shadow = before.Average(UiTestScene.Screen(240f, 502f, 600f, 16f));
+        Assert.True(shadow.R + shadow.G + shadow.B < Background.R + Background.G + Background.B - 10f, $"the card has no shadow: {shadow}");
+        Assert.Equal(0, Differences(before, after));
+        Assert.Equal(0, before.CountDifferent(UiTestScene.Screen(140f, 866f, 320f, 10f), Background, 8));
+        (float R, float G, float B) lip = before.Average(UiTestScene.Screen(620f, 866f, 320f, 10f));
+        Assert.True(lip.R + lip.G + lip.B < 3f * 150f, $"the button face has no lip: {lip}");
+        Assert.Equal(0, CountDark(before, UiTestScene.Screen(100f, 1000f, 880f, 160f)));
+        Assert.True(CountDark(before, UiTestScene.Screen(100f, 1200f, 880f, 160f)) > 300, "the outlined label has no outline");
+    }
+
+    private static int Differences(UiWindowFixture.Screen a, UiWindowFixture.Screen b)
+    {
+        int count = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                if (!a[x, y].Equals(b[x, y]))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     private static bool IsSliderFill(RColor c) => c.R > 200 && c.G > 150 && c.B < 110;

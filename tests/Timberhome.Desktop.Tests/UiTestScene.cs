@@ -57,21 +57,24 @@ internal sealed class UiTestScene
         return image;
     }
 
-    public Label Text(Transform parent, string name, float x, float y, float w, float h, string text, float size, EColor color, bool rich = false)
+    public Label Text(Transform parent, string name, float x, float y, float w, float h, string text, float size, EColor color,
+        bool rich = false, TextLook look = TextLook.Plain)
     {
         SceneObject obj = Rect(parent, name, x, y, w, h).SceneObject;
         Label label = rich ? obj.AddComponent<RichLabel>() : obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
         label.Color = color;
+        label.Look = look;
         return label;
     }
 
     public Button Button(float x, float y, float w, float h, EColor color, string caption)
     {
         EImage face = Panel(Root, caption + "Button", x, y, w, h, color, rounded: h * 0.3f);
+        face.Look = ImageLook.ButtonFace;
         Button button = face.SceneObject.AddComponent<Button>();
-        Text(face.Transform, "Caption", 0f, 0f, w, h, caption, h * 0.45f, EColor.White);
+        Text(face.Transform, "Caption", 0f, 0f, w, h, caption, h * 0.45f, EColor.White, look: TextLook.Outlined);
         return button;
     }
 

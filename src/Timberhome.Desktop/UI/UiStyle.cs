@@ -1,3 +1,4 @@
+using Timberhome.Engine.UI;
 using EColor = Timberhome.Engine.UI.Color;
 using RColor = Raylib_cs.Color;
 
@@ -20,9 +21,6 @@ public static class UiStyle
     public const float OutlineWidth = 0.085f;
     public const float TextShadowDrop = 0.06f;
 
-    /// <summary>Labels lighter than this get the outlined title look.</summary>
-    public const float OutlineLuminance = 0.62f;
-
     public static readonly RColor TextOutline = new(38, 30, 58, 235);
     public static readonly RColor SwitchOn = new(76, 210, 110, 255);
     public static readonly RColor SwitchOff = new(190, 197, 210, 255);
@@ -30,6 +28,15 @@ public static class UiStyle
     public static readonly RColor SliderFill = new(255, 196, 46, 255);
 
     public static float Luminance(EColor c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
+    public static EColor FromRaylib(RColor c) => EColor.FromBytes(c.R, c.G, c.B, c.A);
+
+    /// <summary>A graphic's colour as its draw item shows it: faded by the groups above, greyed in a disabled control.</summary>
+    public static EColor ForItem(EColor c, in UiDrawItem item)
+    {
+        EColor color = c with { A = c.A * item.GroupAlpha };
+        return item.Disabled ? Disabled(color) : color;
+    }
 
     public static RColor ToRaylib(EColor c)
     {

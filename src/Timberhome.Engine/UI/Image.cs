@@ -11,6 +11,9 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How a panel without a sprite is dressed; flat unless the builder says otherwise.</summary>
+    public ImageLook Look { get; set; } = ImageLook.Flat;
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;

@@ -42,6 +42,9 @@ public class Label : Graphic
         }
     }
 
+    /// <summary>Plain unless the builder asks for the outlined title look.</summary>
+    public TextLook Look { get; set; } = TextLook.Plain;
+
     /// <summary>In canvas units.</summary>
     public float FontSize
     {

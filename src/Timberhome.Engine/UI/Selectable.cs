@@ -21,6 +21,9 @@ public abstract class Selectable : UiBehaviour, IPointerHandler
     /// <summary>Held down with the pointer still over it; the drawing host shows the pressed look.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether the drawing host sinks the control and its contents while it is held.</summary>
+    public virtual bool SinksWhenPressed => true;
+
     public bool IsInteractable() => _interactable && IsActiveAndEnabled;
 
     void IPointerHandler.OnPointerDown(in PointerEvent e)

@@ -19,6 +19,11 @@ public sealed class Slider : Selectable
 
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
+    public SliderLook Look { get; set; } = SliderLook.Bar;
+
+    /// <summary>Dragging a slider moves its value; its contents do not sink.</summary>
+    public override bool SinksWhenPressed => false;
+
     public bool WholeNumbers { get; set; }
 
     public float Min

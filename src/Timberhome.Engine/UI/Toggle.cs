@@ -8,6 +8,8 @@ public sealed class Toggle : Selectable
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
+    public ToggleLook Look { get; set; } = ToggleLook.Switch;
+
     public bool IsOn
     {
         get => _isOn;

@@ -66,14 +66,18 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Every visible UI element in draw order: canvases by sort order, then parents before children, siblings in order.</summary>
+    /// <summary>
+    /// Every visible UI element in draw order (canvases by sort order, then parents before children, siblings in
+    /// order), each with the opacity, disabled and pressed state it inherits, so the drawing host never looks up.
+    /// Allocates nothing once the list has grown to the interface's size.
+    /// </summary>
     public void CollectDrawList(List<UiDrawItem> into)
     {
         SortCanvases();
         for (int i = 0; i < _sorted.Count; i++)
         {
             Canvas canvas = _sorted[i];
-            Collect(canvas.SceneObject, canvas.RootLayout, canvas, 1f, into, isCanvas: true);
+            Collect(canvas.SceneObject, canvas.RootLayout, canvas, new InheritedState { Alpha = 1f }, into, isCanvas: true);
         }
     }
 
@@ -165,7 +169,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Collect(SceneObject obj, in RectLayout parent, Canvas canvas, float alpha, List<UiDrawItem> into, bool isCanvas)
+    private void Collect(SceneObject obj, in RectLayout parent, Canvas canvas, InheritedState state, List<UiDrawItem> into, bool isCanvas)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -175,17 +179,36 @@ public sealed class UiSystem
         CanvasGroup? group = obj.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
-            alpha *= group.Alpha;
-            if (alpha <= 0f)
+            state.Alpha *= group.Alpha;
+            if (state.Alpha <= 0f)
             {
                 return;
             }
         }
 
         RectLayout layout = LayoutOf(obj, parent, isCanvas);
-        IReadOnlyList<Component> components = obj.Components;
         UiRect screenRect = default;
         bool measured = false;
+        bool pressedHere = false;
+        Selectable? control = obj.GetComponent<Selectable>();
+        if (control is not null && control.IsActiveAndEnabled)
+        {
+            if (!control.Interactable)
+            {
+                state.Disabled = true;
+            }
+            else if (control.IsPressed && control.SinksWhenPressed)
+            {
+                // The nearest held control wins: a pressed button inside a pressed button sinks on its own.
+                screenRect = canvas.CanvasToScreen(layout.CanvasRect);
+                measured = true;
+                pressedHere = true;
+                state.Pressed = true;
+                state.PressedRect = screenRect;
+            }
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UiBehaviour { IsActiveAndEnabled: true } element)
@@ -196,14 +219,15 @@ public sealed class UiSystem
                     measured = true;
                 }
 
-                into.Add(new UiDrawItem(element, screenRect, layout.Scale * canvas.ScaleFactor, alpha));
+                into.Add(new UiDrawItem(element, screenRect, layout.Scale * canvas.ScaleFactor, state.Alpha,
+                    state.Disabled, state.Pressed, pressedHere, state.PressedRect));
             }
         }
 
         IReadOnlyList<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Collect(children[i].SceneObject, layout, canvas, alpha, into, isCanvas: false);
+            Collect(children[i].SceneObject, layout, canvas, state, into, isCanvas: false);
         }
     }
 
@@ -238,5 +262,14 @@ public sealed class UiSystem
 
             _sorted.Insert(at, canvas);
         }
+    }
+
+    /// <summary>What an object passes down to everything below it while the draw list is collected.</summary>
+    private struct InheritedState
+    {
+        public float Alpha;
+        public bool Disabled;
+        public bool Pressed;
+        public UiRect PressedRect;
     }
 }

@@ -33,4 +33,22 @@ public sealed class UiCopyTests
         Assert.Equal(new Vector2(300f, 300f), template.RectTransform.Rect.Center);
         Assert.Same(copied.RectTransform, copy.GetComponent<RectTransform>());
     }
+
+    [Fact]
+    public void ACopiedWidgetKeepsItsLooks()
+    {
+        var f = new UiFixture();
+        Button template = f.Button(f.Canvas, "Tile", new Vector2(300f, 300f), new Vector2(200f, 100f));
+        template.GetComponent<Image>()!.Look = ImageLook.ButtonFace;
+        f.Rect(template, "Caption", Vector2.Zero, Vector2.One).SceneObject.AddComponent<Label>().Look = TextLook.Outlined;
+        f.Rect(template, "Switch", Vector2.Zero, Vector2.One).SceneObject.AddComponent<Toggle>().Look = ToggleLook.Graphics;
+        f.Rect(template, "Volume", Vector2.Zero, Vector2.One).SceneObject.AddComponent<Slider>().Look = SliderLook.Graphics;
+
+        SceneObject copy = Prefabs.Instantiate(template.SceneObject, f.Canvas.Transform);
+
+        Assert.Equal(ImageLook.ButtonFace, copy.GetComponent<Image>()!.Look);
+        Assert.Equal(TextLook.Outlined, copy.GetComponentInChildren<Label>()!.Look);
+        Assert.Equal(ToggleLook.Graphics, copy.GetComponentInChildren<Toggle>()!.Look);
+        Assert.Equal(SliderLook.Graphics, copy.GetComponentInChildren<Slider>()!.Look);
+    }
 }

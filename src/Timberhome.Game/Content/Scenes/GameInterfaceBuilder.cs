@@ -115,7 +115,7 @@ public static class GameInterfaceBuilder
     {
         UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
         RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, height));
-        UiKit.Panel(card, Palette.PanelCream, rounded: 70f);
+        UiKit.Card(card, Palette.PanelCream, rounded: 70f);
         return card;
     }
 

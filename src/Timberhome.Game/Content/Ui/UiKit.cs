@@ -9,6 +9,9 @@ public static class UiKit
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
+    /// <summary>Text at least this light stands on the bright world, not on a panel: it gets the outlined look.</summary>
+    private const float OutlinedLuminance = 0.62f;
+
     public static SceneObject Canvas(string name, int sortOrder)
     {
         var obj = new SceneObject(name);
@@ -51,6 +54,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A rounded panel that stands out with a soft shadow, like a popup's card.</summary>
+    public static Image Card(RectTransform rect, Color color, float rounded)
+    {
+        Image image = Panel(rect, color, rounded);
+        image.Look = ImageLook.Card;
+        return image;
+    }
+
     public static Label Text(Transform parent, string name, string text, float size, Color color,
         Vector2 anchor, Vector2 position, Vector2 box, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
@@ -60,6 +71,7 @@ public static class UiKit
         label.FontSize = size;
         label.Color = color;
         label.Alignment = alignment;
+        label.Look = Luminance(color) >= OutlinedLuminance ? TextLook.Outlined : TextLook.Plain;
         label.RaycastTarget = false;
         return label;
     }
@@ -69,7 +81,7 @@ public static class UiKit
         Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = 64f)
     {
         RectTransform rect = Rect(parent, name, anchor, position, size);
-        Panel(rect, color, rounded: MathF.Min(size.X, size.Y) * 0.3f);
+        Panel(rect, color, rounded: MathF.Min(size.X, size.Y) * 0.3f).Look = ImageLook.ButtonFace;
         Button button = rect.SceneObject.AddComponent<Button>();
         float textLeft = 0f;
         if (icon is not null)
@@ -91,4 +103,6 @@ public static class UiKit
 
         return button;
     }
+
+    private static float Luminance(Color c) => (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);
 }

@@ -1,0 +1,98 @@
+using Timberhome.Desktop.Text;
+using Timberhome.Desktop.UI;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Hosting;
+using Timberhome.Engine.UI;
+using Timberhome.Game.Content.Scenes;
+using Timberhome.Game.UI;
+using RColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Timberhome.Desktop.Tests;
+
+/// <summary>
+/// The game's own interface, built as the game builds it and drawn over a plain sky: each screen and
+/// popup, with a pressed, a disabled and a half-faded state. The pictures land in the screenshot folder.
+/// </summary>
+[Collection("Window")]
+public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
+{
+    private static readonly RColor Sky = new(143, 211, 255, 255);
+    private readonly UiWindowFixture _window;
+
+    public GameScreenTests(UiWindowFixture window) => _window = window;
+
+    public static TheoryData<string> Shots => new()
+    {
+        "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-fading", "lose",
+    };
+
+    [UiWindowTheory]
+    [MemberData(nameof(Shots))]
+    public void EveryScreenDrawsWithoutErrors(string shot)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
+        GameInterfaceBuilder.Build();
+        GuiScreen screen = Show(host.Runtime, shot);
+        Arrange(host.Runtime, screen, shot);
+        host.Step();
+
+        var log = new GameLog();
+        var captured = new CapturedLog();
+        log.AddSink(captured);
+        using FontLibrary fonts = FontLibrary.Load(log, Texts(host.Runtime));
+        using var renderer = new UiRenderer(fonts);
+        UiWindowFixture.Screen picture = _window.Capture(() => renderer.Draw(host.Runtime), Sky);
+        for (int i = 0; i < LabelTextureCache.SettleFrames + 2; i++)
+        {
+            picture = _window.Capture(() => renderer.Draw(host.Runtime), Sky, i == LabelTextureCache.SettleFrames + 1 ? "game-" + shot + ".png" : null);
+        }
+
+        Assert.Empty(captured.Errors);
+        Assert.Empty(host.Log.Errors);
+        Assert.True(picture.CountDifferent(new Rectangle(0f, 0f, UiWindowFixture.Width, UiWindowFixture.Height), Sky, 8) > 2000, "the screen shows nothing");
+    }
+
+    private static GuiScreen Show(GameRuntime runtime, string shot)
+    {
+        string name = shot.Split('-')[0] switch
+        {
+            "menu" => "MainMenuScreen",
+            "gameplay" => "GameplayScreen",
+            "win" => "WinPopup",
+            _ => "LosePopup",
+        };
+        GuiScreen screen = runtime.Scenes.FindObjectsOfType<GuiScreen>(includeInactive: true).Single(s => s.Name == name);
+        screen.SceneObject.SetActive(true);
+        screen.OnShow();
+        return screen;
+    }
+
+    private static void Arrange(GameRuntime runtime, GuiScreen screen, string shot)
+    {
+        switch (shot)
+        {
+            case "menu-play-pressed":
+                runtime.Ui.PointerDown(Find<Button>(screen, "PlayButton").ScreenRect.Center);
+                break;
+            case "menu-shop-disabled":
+                Find<Button>(screen, "ShopButton").Interactable = false;
+                break;
+            case "gameplay-stick-held":
+                runtime.Ui.PointerDown(new System.Numerics.Vector2(200f, 700f));
+                break;
+            case "win-fading":
+                screen.CanvasGroup!.Alpha = 0.5f;
+                break;
+        }
+    }
+
+    private static T Find<T>(GuiScreen screen, string name)
+        where T : Component =>
+        screen.SceneObject.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.Name == name);
+
+    private static IEnumerable<string> Texts(GameRuntime runtime) =>
+        runtime.Scenes.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.Text).ToList();
+}
