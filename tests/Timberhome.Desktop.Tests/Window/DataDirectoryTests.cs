@@ -50,7 +50,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         GameRunResult first = GameProcess.Run(["--frames", "5", "--no-vsync"], _screen.Display, Timeout, data.Path);
         Assert.True(first.ExitCode == 0, first.Transcript);
         byte[] save = File.ReadAllBytes(data.Combine("prefs.json"));
-        string[] files = Directory.GetFileSystemEntries(data.Path);
+        string[] files = Entries(data.Path);
 
         GameRunResult run;
         using (ReadOnlyDirectory.Make(data.Path))
@@ -63,7 +63,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         Assert.Contains("Cannot write to the data directory", error);
         Assert.Contains(run.Stdout, l => l.StartsWith("button: ", StringComparison.Ordinal) && l.Contains("/PlayButton ", StringComparison.Ordinal));
         Assert.Equal(save, File.ReadAllBytes(data.Combine("prefs.json")));
-        Assert.Equal(files, Directory.GetFileSystemEntries(data.Path));
+        Assert.Equal(files, Entries(data.Path));
     }
 
     [WindowFact]
@@ -93,4 +93,6 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         GameRunResult third = GameProcess.Run(["--frames", "5", "--no-vsync"], _screen.Display, Timeout, data.Path);
         Assert.True(third.ExitCode == 0, third.Transcript);
     }
+
+    private static string[] Entries(string directory) => Directory.GetFileSystemEntries(directory).Order(StringComparer.Ordinal).ToArray();
 }

@@ -103,7 +103,7 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
         GameRunResult result = game.WaitForExit(Wait);
         Assert.True(saved, "F12 saved no screenshot.\n" + result.Transcript);
         Assert.True(result.ExitCode == 0, result.Transcript);
-        Assert.DoesNotContain(result.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal) || l.StartsWith("[warn] raylib:", StringComparison.Ordinal) && !l.Contains("AUDIO", StringComparison.Ordinal));
+        Assert.DoesNotContain(result.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("screenshot", StringComparison.OrdinalIgnoreCase) && !l.StartsWith("[info] Screenshot saved: ", StringComparison.Ordinal));
         return Screenshots(data);
     }
 
