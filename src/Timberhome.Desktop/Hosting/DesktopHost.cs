@@ -29,6 +29,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     public const int ExitOk = 0;
     public const int ExitError = 1;
     public const int ExitNoDisplay = 2;
+    public const int ExitAnotherCopy = 3;
 
     /// <summary>Frames after which the loop counts as warmed up (caches filled, code compiled).</summary>
     private const int WarmupFrames = 10;
@@ -51,20 +52,37 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     private InputPoller? _input;
     private string? _captureThisFrame;
     private readonly bool _dataDirectoryUsable;
+    private readonly DataDirectoryLock? _instanceLock;
+    private readonly bool _anotherCopyRunning;
+    private RaylibCaptureFolder? _raylibCapture;
     private bool _windowOpen;
     private volatile bool _signalled;
 
     private DesktopHost(DesktopOptions options)
     {
-        _options = options;
+        // The working directory changes while the window opens (see RaylibCaptureFolder): paths are made absolute first.
+        _options = options with { ScreenshotPath = Absolute(options.ScreenshotPath) };
         // Start-up runs on two threads, so the sinks take one line at a time.
         _log.AddSink(new SynchronizedLogSink(new StandardErrorLogSink()));
         _dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         _dataDirectoryUsable = DataDirectory.TryPrepare(_dataDirectory, out string problem);
-        _logFile = _dataDirectoryUsable ? FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName)) : null;
-        if (!_dataDirectoryUsable)
+        if (_dataDirectoryUsable)
         {
-            _log.Error($"Cannot write to the data directory \"{_dataDirectory}\" ({problem}): this run keeps the save in memory and writes no log file or analytics.");
+            _instanceLock = DataDirectoryLock.TryAcquire(_dataDirectory, out _anotherCopyRunning, out string lockProblem);
+            if (_instanceLock is null && !_anotherCopyRunning)
+            {
+                _log.Warning($"Cannot lock the data directory \"{_dataDirectory}\" ({lockProblem}); a second copy of the game would not be kept off it.");
+            }
+        }
+
+        _logFile = _dataDirectoryUsable && !_anotherCopyRunning ? FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName)) : null;
+        if (_anotherCopyRunning)
+        {
+            _log.Error(AnotherCopyMessage(_dataDirectory));
+        }
+        else if (!_dataDirectoryUsable)
+        {
+            _log.Error($"Cannot write to the data directory \"{_dataDirectory}\" ({problem}): this run plays on from the save found there, keeps its changes in memory and writes no log file or analytics.");
         }
         else if (_logFile is null)
         {
@@ -83,6 +101,10 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     public static bool HasDisplay(Func<string, string?> environment) =>
         !OperatingSystem.IsLinux() || !string.IsNullOrWhiteSpace(environment("DISPLAY"));
 
+    /// <summary>The one line a second copy of the game on the same data directory prints before it exits.</summary>
+    public static string AnotherCopyMessage(string dataDirectory) =>
+        $"Another copy of Timberhome is already running on the data directory \"{dataDirectory}\".";
+
     /// <summary>
     /// Runs the game until it ends and returns the process exit code. <paramref name="gameTexts"/> adds
     /// texts the font must cover beyond the labels of the first scene (e.g. every translation).
@@ -96,9 +118,14 @@ internal sealed class DesktopHost : IGameHost, IDisposable
             return ExitNoDisplay;
         }
 
+        using var host = new DesktopHost(options);
+        if (host._anotherCopyRunning)
+        {
+            return ExitAnotherCopy;
+        }
+
         // The icons need no window: they are painted while everything else starts.
         Task<MipmappedImage> art = Task.Run(SpriteAtlas.PaintMipmapped);
-        using var host = new DesktopHost(options);
         try
         {
             return host.RunGame(startGame, gameTexts, art);
@@ -133,9 +160,12 @@ internal sealed class DesktopHost : IGameHost, IDisposable
             _windowOpen = false;
         }
 
+        _raylibCapture?.Dispose();
+        _raylibCapture = null;
         _analytics?.Dispose();
         _analytics = null;
         _logFile?.Dispose();
+        _instanceLock?.Dispose();
     }
 
     private int RunGame(Action<GameRuntime> startGame, IEnumerable<string>? gameTexts, Task<MipmappedImage> art)
@@ -217,7 +247,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         }
         else
         {
-            _preferences = new InMemoryPreferenceStore();
+            _preferences = JsonFilePreferenceStore.OpenReadOnly(_dataDirectory, _log);
         }
 
         _audio = RaylibSoundManager.TryCreate(_log);
@@ -334,7 +364,9 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        _raylibCapture = RaylibCaptureFolder.Create(_log);
+        RaylibLogBridge.Ignore("[" + _raylibCapture.Path);
+        _raylibCapture.OpenWindowIn(() => Raylib.InitWindow(_options.Width, _options.Height, WindowTitle));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Cannot open a window on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".");
@@ -373,7 +405,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
 
         if (_input!.ScreenshotPressed)
         {
-            Screenshots.SaveCurrentFrame(Screenshots.TimestampedPath(_dataDirectory, DateTime.Now), _log);
+            SaveScreenshotToDataDirectory();
         }
 
         if (_captureThisFrame is string path)
@@ -383,5 +415,35 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         }
 
         Raylib.EndDrawing();
+        _raylibCapture?.AfterEndDrawing();
+    }
+
+    private void SaveScreenshotToDataDirectory()
+    {
+        if (!_dataDirectoryUsable)
+        {
+            _log.Error($"Cannot save the screenshot: the data directory \"{_dataDirectory}\" cannot be written.");
+            return;
+        }
+
+        Screenshots.SaveCurrentFrame(Screenshots.TimestampedPath(_dataDirectory, DateTime.Now), _log);
+    }
+
+    private static string? Absolute(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // Left as given: saving it reports the problem.
+            return path;
+        }
     }
 }

@@ -9,6 +9,7 @@ namespace Timberhome.Desktop.Hosting;
 internal static unsafe class RaylibLogBridge
 {
     private static GameLog? _log;
+    private static string? _ignored;
 
     public static void Install(GameLog log)
     {
@@ -16,6 +17,9 @@ internal static unsafe class RaylibLogBridge
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnTrace);
     }
+
+    /// <summary>Drops raylib's lines that contain <paramref name="fragment"/> (those about its own F12 copy, which the game replaces).</summary>
+    public static void Ignore(string fragment) => _ignored = fragment;
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnTrace(int level, sbyte* text, sbyte* args)
@@ -29,6 +33,11 @@ internal static unsafe class RaylibLogBridge
         try
         {
             string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            if (_ignored is string ignored && message.Contains(ignored, StringComparison.Ordinal))
+            {
+                return;
+            }
+
             if (level >= (int)TraceLogLevel.Error)
             {
                 log.Error(message);

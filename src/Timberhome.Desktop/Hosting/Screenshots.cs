@@ -7,8 +7,18 @@ namespace Timberhome.Desktop.Hosting;
 /// <summary>Saves the frame being drawn; call before EndDrawing, while the picture is still in the back buffer.</summary>
 internal static class Screenshots
 {
-    public static string TimestampedPath(string directory, DateTime now) =>
-        Path.Combine(directory, "screenshot-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+    /// <summary>A new file <c>screenshot-&lt;time&gt;.png</c> in <paramref name="directory"/>; never the name of one already there.</summary>
+    public static string TimestampedPath(string directory, DateTime now)
+    {
+        string stem = Path.Combine(directory, "screenshot-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++)
+        {
+            path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
+        }
+
+        return path;
+    }
 
     public static bool SaveCurrentFrame(string path, GameLog log)
     {

@@ -3,6 +3,9 @@ namespace Timberhome.Engine.Persistence;
 /// <summary>
 /// The typed values behind a preference store. A key holds one value of one type: setting it with
 /// another type replaces the old value, and reading it as another type gives the default.
+/// Keys and string values must be well-formed UTF-16: a lone surrogate has no UTF-8 form, so the file
+/// could not hold it and would turn it into U+FFFD, merging keys. Such text is refused with an
+/// <see cref="ArgumentException"/> by every operation, so both stores keep exactly what they are given.
 /// </summary>
 internal sealed class PreferenceTable
 {
@@ -62,7 +65,7 @@ internal sealed class PreferenceTable
     /// <summary>Returns false when the key already held this string.</summary>
     public bool SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        CheckText(value, nameof(value));
         if (_strings.TryGetValue(Checked(key), out string? old) && string.Equals(old, value, StringComparison.Ordinal))
         {
             return false;
@@ -94,7 +97,32 @@ internal sealed class PreferenceTable
 
     private static string Checked(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        CheckText(key, nameof(key));
         return key;
+    }
+
+    private static void CheckText(string text, string paramName)
+    {
+        ArgumentNullException.ThrowIfNull(text, paramName);
+        ReadOnlySpan<char> span = text;
+        int start = 0;
+        while (true)
+        {
+            int found = span[start..].IndexOfAnyInRange('\uD800', '\uDFFF');
+            if (found < 0)
+            {
+                return;
+            }
+
+            int i = start + found;
+            if (!char.IsHighSurrogate(span[i]) || i + 1 == span.Length || !char.IsLowSurrogate(span[i + 1]))
+            {
+                throw new ArgumentException(
+                    $"A preference {paramName} must be valid Unicode text, but this one has an unpaired surrogate U+{(int)span[i]:X4} at index {i}.",
+                    paramName);
+            }
+
+            start = i + 2;
+        }
     }
 }

@@ -6,7 +6,8 @@ public static class DataDirectory
     public const string FolderName = "timberhome";
 
     /// <summary>
-    /// <paramref name="overrideDir"/> when given; on Linux <c>$XDG_DATA_HOME/timberhome</c>, else
+    /// <paramref name="overrideDir"/> when given (made absolute against the working directory, so that it
+    /// keeps meaning the same folder when that changes); on Linux <c>$XDG_DATA_HOME/timberhome</c>, else
     /// <c>~/.local/share/timberhome</c>; elsewhere the platform's application data folder.
     /// </summary>
     public static string Resolve(string? overrideDir) =>
@@ -21,7 +22,7 @@ public static class DataDirectory
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
         {
-            return overrideDir;
+            return Path.GetFullPath(overrideDir);
         }
 
         if (isLinux)

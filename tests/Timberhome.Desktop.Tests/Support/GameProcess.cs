@@ -35,9 +35,10 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Starts the program with <paramref name="arguments"/> plus <c>--data-dir</c>. With a null
-    /// <paramref name="display"/> the program is started without DISPLAY.
+    /// <paramref name="display"/> the program is started without DISPLAY. It runs in
+    /// <paramref name="workingDirectory"/>, else in the data directory when that exists.
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> arguments, string? display, string? dataDirectory = null)
+    public static GameProcess Start(IEnumerable<string> arguments, string? display, string? dataDirectory = null, string? workingDirectory = null)
     {
         string program = RepositoryPaths.ProgramPath;
         if (!File.Exists(program))
@@ -53,7 +54,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
-            WorkingDirectory = Directory.Exists(data) ? data : Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? (Directory.Exists(data) ? data : Path.GetTempPath()),
         };
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
@@ -92,9 +93,9 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the program and waits for it to end by itself.</summary>
-    public static GameRunResult Run(IEnumerable<string> arguments, string? display, TimeSpan timeout, string? dataDirectory = null)
+    public static GameRunResult Run(IEnumerable<string> arguments, string? display, TimeSpan timeout, string? dataDirectory = null, string? workingDirectory = null)
     {
-        using GameProcess game = Start(arguments, display, dataDirectory);
+        using GameProcess game = Start(arguments, display, dataDirectory, workingDirectory);
         return game.WaitForExit(timeout);
     }
 
@@ -107,22 +108,29 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until a line of standard output matches; returns it, or null when the time runs out or the program ends first.</summary>
-    public string? WaitForStdout(Func<string, bool> match, TimeSpan timeout, int skip = 0)
+    public string? WaitForStdout(Func<string, bool> match, TimeSpan timeout, int skip = 0) =>
+        WaitForLine(_stdout, _stdoutClosed, match, timeout, skip);
+
+    /// <summary>Waits until a line of standard error matches; returns it, or null when the time runs out or the program ends first.</summary>
+    public string? WaitForStderr(Func<string, bool> match, TimeSpan timeout) =>
+        WaitForLine(_stderr, _stderrClosed, match, timeout, 0);
+
+    private string? WaitForLine(List<string> lines, TaskCompletionSource closed, Func<string, bool> match, TimeSpan timeout, int skip)
     {
         var clock = Stopwatch.StartNew();
         while (true)
         {
             lock (_gate)
             {
-                for (int i = skip; i < _stdout.Count; i++)
+                for (int i = skip; i < lines.Count; i++)
                 {
-                    if (match(_stdout[i]))
+                    if (match(lines[i]))
                     {
-                        return _stdout[i];
+                        return lines[i];
                     }
                 }
 
-                if (_stdoutClosed.Task.IsCompleted || clock.Elapsed > timeout)
+                if (closed.Task.IsCompleted || clock.Elapsed > timeout)
                 {
                     return null;
                 }

@@ -1,3 +1,4 @@
+using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
 
 namespace Timberhome.Desktop.Tests.Window;
@@ -40,4 +41,58 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         Assert.Contains(Path.GetFileName(damaged), error);
         Assert.True(File.Exists(data.Combine("prefs.json")));
     }
+
+    [WindowFact(needsReadOnlyDirectory: true)]
+    public void A_data_directory_that_cannot_be_written_still_plays_on_from_its_save()
+    {
+        // A first session goes straight into play and saves that; the main menu greets returning players.
+        using var data = new TempDirectory();
+        GameRunResult first = GameProcess.Run(["--frames", "5", "--no-vsync"], _screen.Display, Timeout, data.Path);
+        Assert.True(first.ExitCode == 0, first.Transcript);
+        byte[] save = File.ReadAllBytes(data.Combine("prefs.json"));
+        string[] files = Entries(data.Path);
+
+        GameRunResult run;
+        using (ReadOnlyDirectory.Make(data.Path))
+        {
+            run = GameProcess.Run(["--print-layout", "--frames", "30"], _screen.Display, Timeout, data.Path);
+        }
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        string error = Assert.Single(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains("Cannot write to the data directory", error);
+        Assert.Contains(run.Stdout, l => l.StartsWith("button: ", StringComparison.Ordinal) && l.Contains("/PlayButton ", StringComparison.Ordinal));
+        Assert.Equal(save, File.ReadAllBytes(data.Combine("prefs.json")));
+        Assert.Equal(files, Entries(data.Path));
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_directory_says_so_in_one_line_and_exits_with_its_own_code()
+    {
+        using var data = new TempDirectory();
+        GameRunResult second, firstResult;
+        using (GameProcess first = GameProcess.Start(["--frames", "5000"], _screen.Display, data.Path))
+        {
+            Assert.NotNull(first.WaitForStdout(l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal), Timeout));
+
+            second = GameProcess.Run(["--frames", "30"], _screen.Display, Timeout, data.Path);
+
+            first.RequestQuit();
+            firstResult = first.WaitForExit(Timeout);
+        }
+
+        Assert.True(second.ExitCode == DesktopHost.ExitAnotherCopy, second.Transcript);
+        Assert.Equal(["[error] " + DesktopHost.AnotherCopyMessage(data.Path)], second.Stderr);
+        Assert.Empty(second.Stdout);
+        Assert.True(firstResult.ExitCode == 0, firstResult.Transcript);
+        Assert.DoesNotContain(firstResult.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.DoesNotContain("Another copy", File.ReadAllText(data.Combine("timberhome.log")));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.tmp"));
+
+        // The lock goes with the copy that held it.
+        GameRunResult third = GameProcess.Run(["--frames", "5", "--no-vsync"], _screen.Display, Timeout, data.Path);
+        Assert.True(third.ExitCode == 0, third.Transcript);
+    }
+
+    private static string[] Entries(string directory) => Directory.GetFileSystemEntries(directory).Order(StringComparer.Ordinal).ToArray();
 }

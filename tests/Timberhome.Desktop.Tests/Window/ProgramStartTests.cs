@@ -1,11 +1,17 @@
+using System.Diagnostics;
+using System.Globalization;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
 
 namespace Timberhome.Desktop.Tests.Window;
 
 [Collection("Window")]
-public sealed class ProgramStartTests
+public sealed class ProgramStartTests : IClassFixture<WindowFixture>
 {
+    private readonly WindowFixture _screen;
+
+    public ProgramStartTests(WindowFixture screen) => _screen = screen;
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_exits_with_code_2_without_opening_a_window()
     {
@@ -19,5 +25,35 @@ public sealed class ProgramStartTests
         Assert.True(run.ExitCode == DesktopHost.ExitNoDisplay, run.Transcript);
         Assert.Equal([DesktopHost.NoDisplayMessage], run.Stderr);
         Assert.Empty(run.Stdout);
+    }
+
+    [WindowFact]
+    public void First_frame_ms_counts_from_the_programs_own_start_when_a_launcher_execs_it()
+    {
+        // Like play.sh after a build: the launcher's process, pid and start time become the game's.
+        const int LauncherSeconds = 4;
+        using var data = new TempDirectory();
+        var info = new ProcessStartInfo("bash")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string arg in new[] { "-c", $"sleep {LauncherSeconds}; exec \"$0\" \"$@\"", RepositoryPaths.ProgramPath, "--data-dir", data.Path, "--frames", "5", "--no-vsync" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["DISPLAY"] = _screen.Display;
+        using Process launcher = Process.Start(info)!;
+        Task<string> stderr = launcher.StandardError.ReadToEndAsync();
+        string stdout = launcher.StandardOutput.ReadToEnd();
+        Assert.True(launcher.WaitForExit(90_000), "the program did not end");
+        string transcript = stdout + "\n" + stderr.Result;
+
+        Assert.True(launcher.ExitCode == 0, transcript);
+        string line = Assert.Single(stdout.Split('\n'), l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal));
+        int ms = int.Parse(line["first-frame-ms: ".Length..], CultureInfo.InvariantCulture);
+        Assert.True(ms < LauncherSeconds * 1000, $"{line} includes the launcher's {LauncherSeconds} s\n{transcript}");
     }
 }

@@ -37,6 +37,79 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
         Assert.True(result.ExitCode == 0, result.Transcript);
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void Each_F12_press_saves_one_new_file_in_the_data_directory_and_nothing_anywhere_else()
+    {
+        using var data = new TempDirectory();
+        using var work = new TempDirectory();
+
+        string first = Assert.Single(PressF12(data.Path, work.Path, presses: 1));
+        byte[] firstPicture = File.ReadAllBytes(first);
+        // raylib numbers its own copies from 000 again in every run.
+        string[] all = PressF12(data.Path, work.Path, presses: 2);
+
+        Assert.Equal(3, all.Length);
+        Assert.Contains(first, all);
+        Assert.Equal(firstPicture, File.ReadAllBytes(first));
+        Assert.Empty(Directory.GetFiles(data.Path, "screenshot???.png"));
+        Assert.Empty(Directory.GetFileSystemEntries(work.Path));
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void With_an_unwritable_data_directory_F12_says_so_and_writes_nothing_anywhere()
+    {
+        using var temp = new TempDirectory();
+        using var work = new TempDirectory();
+        string blocker = temp.Combine("not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        using GameProcess game = GameProcess.Start(["--frames", "5000"], _screen.Display, Path.Combine(blocker, "data"), work.Path);
+        Assert.NotNull(game.WaitForStdout(l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal), Wait));
+        string window = XdoTool.FindWindow(_screen.Display, "Timberhome", Wait);
+        XdoTool.PressKey(_screen.Display, window, "F12");
+        string? refused = game.WaitForStderr(l => l.Contains("Cannot save the screenshot", StringComparison.Ordinal), Wait);
+        game.RequestQuit();
+        GameRunResult result = game.WaitForExit(Wait);
+
+        Assert.True(refused is not null, "F12 was not answered.\n" + result.Transcript);
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.Equal(2, result.Stderr.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)));
+        Assert.DoesNotContain(result.Stderr, l => l.StartsWith("[warn] raylib:", StringComparison.Ordinal) && l.Contains("screenshot", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(Directory.GetFileSystemEntries(work.Path));
+        Assert.Equal([blocker], Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    /// <summary>Runs the game, presses F12 <paramref name="presses"/> times, each once the previous picture is saved, and returns the screenshots in the data directory.</summary>
+    private string[] PressF12(string data, string work, int presses)
+    {
+        using GameProcess game = GameProcess.Start(["--frames", "5000"], _screen.Display, data, work);
+        Assert.NotNull(game.WaitForStdout(l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal), Wait));
+        string window = XdoTool.FindWindow(_screen.Display, "Timberhome", Wait);
+        int before = Screenshots(data).Length;
+        bool saved = true;
+        for (int i = 1; i <= presses && saved; i++)
+        {
+            XdoTool.PressKey(_screen.Display, window, "F12");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!(saved = Screenshots(data).Length >= before + i) && clock.Elapsed < Wait)
+            {
+                Thread.Sleep(50);
+            }
+        }
+
+        // A second press a moment later must not catch a picture still being written by the first.
+        Thread.Sleep(500);
+        game.RequestQuit();
+        GameRunResult result = game.WaitForExit(Wait);
+        Assert.True(saved, "F12 saved no screenshot.\n" + result.Transcript);
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.DoesNotContain(result.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("screenshot", StringComparison.OrdinalIgnoreCase) && !l.StartsWith("[info] Screenshot saved: ", StringComparison.Ordinal));
+        return Screenshots(data);
+    }
+
+    private static string[] Screenshots(string directory) =>
+        Directory.GetFiles(directory, "screenshot-*.png").Where(IsComplete).Order(StringComparer.Ordinal).ToArray();
+
     private static bool IsComplete(string path)
     {
         try

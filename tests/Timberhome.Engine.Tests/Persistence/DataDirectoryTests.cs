@@ -18,4 +18,12 @@ public sealed class DataDirectoryTests
 
         Assert.Equal(expected, resolved);
     }
+
+    [Fact]
+    public void ARelativeDirectoryGivenOnTheCommandLineIsMadeAbsolute()
+    {
+        string resolved = DataDirectory.Resolve(Path.Combine("saves", "mine"), _ => null, true, "/home/u", "/appdata");
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves", "mine"), resolved);
+    }
 }

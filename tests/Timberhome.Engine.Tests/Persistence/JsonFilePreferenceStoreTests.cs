@@ -91,7 +91,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Assert.Equal(1, doc.RootElement.GetProperty("ints").GetProperty("i").GetInt32());
         Assert.Equal(0.5f, doc.RootElement.GetProperty("floats").GetProperty("f").GetSingle());
         Assert.Equal("x", doc.RootElement.GetProperty("strings").GetProperty("s").GetString());
-        Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
+        Assert.Equal([PrefsPath], Directory.GetFiles(_dir.Path));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
@@ -111,6 +111,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         { "key in two sections", "{\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}"u8.ToArray() },
         { "trailing garbage", "{}}"u8.ToArray() },
         { "invalid UTF-8", new byte[] { (byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}' } },
+        { "escaped lone surrogate", "{\"strings\":{\"a\":\"\\ud83c\"}}"u8.ToArray() },
     };
 
     [Theory]
@@ -165,16 +166,126 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFileFromAKilledWriteIsIgnored()
+    public void LeftoverTempFilesOfEndedProcessesAreRemovedAndALiveWritersTempIsKept()
     {
         Open().SetInt("level", 4);
-        File.WriteAllText(_dir.File("prefs.json.tmp"), "{\"ints\":{\"level\":9");
+        const string Partial = "{\"ints\":{\"level\":9";
+        // No process can have the largest pid.
+        string[] leftovers = [_dir.File("prefs.json.tmp"), _dir.File("prefs.json.2147483647-0badf00d.tmp")];
+        string live = _dir.File($"prefs.json.{Environment.ProcessId}-0badf00d.tmp");
+        foreach (string file in leftovers.Append(live))
+        {
+            File.WriteAllText(file, Partial);
+        }
 
         var store = Open();
 
         Assert.Equal(4, store.GetInt("level"));
-        Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
+        Assert.All(leftovers, file => Assert.False(File.Exists(file), file));
+        Assert.Equal(Partial, File.ReadAllText(live));
         Assert.Empty(_captured.Lines);
+    }
+
+    [Fact]
+    public void TwoStoresOnOneDirectoryWriteAtTheSameTimeWithoutHinderingEachOther()
+    {
+        var first = Assert.IsType<JsonFilePreferenceStore>(Open());
+        var second = Assert.IsType<JsonFilePreferenceStore>(Open());
+        Assert.NotEqual(first.TempPath, second.TempPath);
+
+        Parallel.Invoke(
+            () => WriteMany(first, "a"),
+            () => WriteMany(second, "b"));
+
+        Assert.Empty(_captured.Lines);
+        Assert.True(first.IsPersisting && second.IsPersisting);
+        Assert.Equal([PrefsPath], Directory.GetFiles(_dir.Path));
+        var reopened = Open();
+        Assert.True(reopened.GetInt("a") == 199 || reopened.GetInt("b") == 199);
+
+        static void WriteMany(IPreferenceStore store, string key)
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                store.SetInt(key, i);
+            }
+        }
+    }
+
+    [Fact]
+    public void EverySaveSyncsTheDirectoryAfterTheRenameAndASyncFailureIsLoggedOnce()
+    {
+        var synced = new List<string>();
+        var store = Assert.IsType<JsonFilePreferenceStore>(JsonFilePreferenceStore.Open(
+            _dir.Path,
+            _log,
+            new FixedTimeProvider(Now),
+            syncDirectory: directory =>
+            {
+                // By now the new file must already carry the value.
+                synced.Add(directory + " " + File.ReadAllText(Path.Combine(directory, "prefs.json")).Contains("\"n\": " + synced.Count));
+                return 5;
+            }));
+
+        store.SetInt("n", 0);
+        store.SetInt("n", 1);
+        store.SetInt("n", 1);
+        store.SetInt("n", 2);
+
+        Assert.Equal([_dir.Path + " True", _dir.Path + " True", _dir.Path + " True"], synced);
+        Assert.True(store.IsPersisting);
+        LogLine warning = Assert.Single(_captured.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(_dir.Path, warning.Message);
+        Assert.Equal(2, Open().GetInt("n"));
+    }
+
+    [Fact]
+    public void ReadOnlyOpenReadsTheSaveKeepsChangesInMemoryAndWritesNothing()
+    {
+        var saved = Open();
+        saved.SetInt("coins", 30);
+        saved.SetString("name", "kept");
+        byte[] before = File.ReadAllBytes(PrefsPath);
+
+        var store = Assert.IsType<JsonFilePreferenceStore>(JsonFilePreferenceStore.OpenReadOnly(_dir.Path, _log));
+        store.SetInt("coins", 31);
+        store.SetFloat("volume", 0.5f);
+        store.DeleteKey("name");
+
+        Assert.False(store.IsPersisting);
+        Assert.Equal(31, store.GetInt("coins"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.False(store.HasKey("name"));
+        Assert.Empty(_captured.Lines);
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.Equal([PrefsPath], Directory.GetFiles(_dir.Path));
+    }
+
+    [Fact]
+    public void ReadOnlyOpenOfAMissingDirectoryStartsEmptyAndCreatesNothing()
+    {
+        string missing = _dir.File("missing");
+
+        var store = JsonFilePreferenceStore.OpenReadOnly(missing, _log);
+        store.SetInt("a", 1);
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.False(Directory.Exists(missing));
+        Assert.Empty(_captured.Lines);
+    }
+
+    [Fact]
+    public void ReadOnlyOpenOfADamagedFileLeavesItInPlaceWithOneError()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\":");
+
+        var store = JsonFilePreferenceStore.OpenReadOnly(_dir.Path, _log);
+
+        Assert.False(store.HasKey("ints"));
+        Assert.Contains("left untouched", Assert.Single(_captured.Errors));
+        Assert.Equal("{\"ints\":", File.ReadAllText(PrefsPath));
+        Assert.Equal([PrefsPath], Directory.GetFiles(_dir.Path));
     }
 
     [Fact]
@@ -200,9 +311,9 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     public void TempFileThatCannotBeWrittenLogsOnceAndKeepsValuesInMemory()
     {
         Open().SetInt("saved", 1);
-        // A directory where the temp file goes makes every write fail, even as root.
-        Directory.CreateDirectory(_dir.File("prefs.json.tmp"));
         var store = Assert.IsType<JsonFilePreferenceStore>(Open());
+        // A directory where the temp file goes makes every write fail, even as root.
+        Directory.CreateDirectory(store.TempPath);
 
         store.SetInt("a", 1);
         store.SetFloat("b", 2f);
@@ -216,6 +327,30 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Assert.Equal("3", store.GetString("c"));
         Assert.False(store.HasKey("saved"));
         Assert.Contains("\"saved\"", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void ADirectoryThatGoesAwayMidRunLogsOnceAndKeepsValuesInMemory()
+    {
+        var store = Assert.IsType<JsonFilePreferenceStore>(Open());
+        store.SetInt("before", 1);
+        string moved = _dir.Path + "-gone";
+        Directory.Move(_dir.Path, moved);
+        try
+        {
+            store.SetInt("after", 2);
+            store.SetInt("later", 3);
+
+            Assert.Contains(PrefsPath, Assert.Single(_captured.Errors));
+            Assert.False(store.IsPersisting);
+            Assert.Equal(2, store.GetInt("after"));
+            Assert.Equal(3, store.GetInt("later"));
+            Assert.DoesNotContain("after", File.ReadAllText(Path.Combine(moved, "prefs.json")));
+        }
+        finally
+        {
+            Directory.Delete(moved, recursive: true);
+        }
     }
 
     private IPreferenceStore Open() => JsonFilePreferenceStore.Open(_dir.Path, _log, new FixedTimeProvider(Now));

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Persistence;
 
@@ -80,6 +81,85 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
 
         Assert.False(store.HasKey("b"));
         Assert.False(store.HasKey("c"));
+    }
+
+    public static TheoryData<string, string, bool> Texts
+    {
+        get
+        {
+            var data = new TheoryData<string, string, bool>();
+            foreach (string kind in new[] { "memory", "file" })
+            {
+                data.Add(kind, "plain", true);
+                data.Add(kind, "", true);
+                data.Add(kind, @"tree \uD83C\uDF32 pair", true);
+                data.Add(kind, @"lone high \uD83C", false);
+                data.Add(kind, @"\uDF32 lone low", false);
+                data.Add(kind, @"reversed \uDF32\uD83C pair", false);
+                data.Add(kind, @"\uD83C", false);
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// Text with a lone surrogate has no UTF-8 form: stored, it would come back as U+FFFD and two keys
+    /// would become one. Both stores refuse it everywhere instead, and keep every valid text as given.
+    /// The cases are written escaped: the test runner would turn a lone surrogate into U+FFFD itself.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void KeysAndStringValuesMustBeValidUnicode(string kind, string escaped, bool valid)
+    {
+        string text = Regex.Unescape(escaped);
+        var store = Create(kind);
+        store.SetInt("other", 1);
+
+        if (valid)
+        {
+            store.SetString(text, text);
+            store.SetString("value", text);
+
+            Assert.True(store.HasKey(text));
+            Assert.Equal(text, store.GetString(text));
+            Assert.Equal(text, store.GetString("value"));
+            return;
+        }
+
+        Action[] refused =
+        [
+            () => store.SetInt(text, 1),
+            () => store.SetFloat(text, 1f),
+            () => store.SetString(text, "x"),
+            () => store.SetString("value", text),
+            () => store.GetInt(text),
+            () => store.GetFloat(text),
+            () => store.GetString(text),
+            () => store.HasKey(text),
+            () => store.DeleteKey(text),
+        ];
+        foreach (Action call in refused)
+        {
+            ArgumentException e = Assert.Throws<ArgumentException>(call);
+            Assert.Contains("unpaired surrogate", e.Message);
+        }
+
+        Assert.False(store.HasKey("value"));
+        Assert.Equal(1, store.GetInt("other"));
+    }
+
+    [Fact]
+    public void ValidTextSurvivesAReopenOfTheFile()
+    {
+        var store = Create("file");
+        store.SetString("\U0001F332", "a");
+        store.SetString("\U0001F333", "b \U0001F332");
+
+        var reopened = Create("file");
+
+        Assert.Equal("a", reopened.GetString("\U0001F332"));
+        Assert.Equal("b \U0001F332", reopened.GetString("\U0001F333"));
     }
 
     private IPreferenceStore Create(string kind) => kind switch
