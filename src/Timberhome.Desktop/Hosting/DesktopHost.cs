@@ -12,6 +12,7 @@ using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Game.Content;
+using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -79,11 +80,8 @@ internal sealed class DesktopHost : IDisposable
     public static bool HasDisplay(Func<string, string?> environment) =>
         !OperatingSystem.IsLinux() || !string.IsNullOrWhiteSpace(environment("DISPLAY"));
 
-    /// <summary>
-    /// Runs the game until it ends and returns the process exit code. <paramref name="gameTexts"/> adds
-    /// texts the font must cover beyond the labels of the first scene (e.g. every translation).
-    /// </summary>
-    public static int Run(DesktopOptions options, Action<GameRuntime> startGame, IEnumerable<string>? gameTexts = null)
+    /// <summary>Runs the game until it ends and returns the process exit code.</summary>
+    public static int Run(DesktopOptions options, Action<GameRuntime> startGame)
     {
         // Without a display raylib's window creation takes the process down, so it is never tried.
         if (!HasDisplay(Environment.GetEnvironmentVariable))
@@ -97,7 +95,7 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options);
         try
         {
-            return host.RunGame(startGame, gameTexts, art);
+            return host.RunGame(startGame, art);
         }
         catch (ContentDataException e)
         {
@@ -132,7 +130,7 @@ internal sealed class DesktopHost : IDisposable
         _logFile?.Dispose();
     }
 
-    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string>? gameTexts, Task<MipmappedImage> art)
+    private int RunGame(Action<GameRuntime> startGame, Task<MipmappedImage> art)
     {
         _log.Info($"Data directory: {_dataDirectory}");
 
@@ -140,10 +138,11 @@ internal sealed class DesktopHost : IDisposable
         RaylibLogBridge.Install(_log);
 
         // The game is set up and its first scene built while the window opens; neither needs the other.
-        // The font is cut to the characters the interface uses, so it is prepared once the first scene exists.
+        // The font is cut to every text the game can show, so it is prepared once the game has chosen
+        // where its texts come from.
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
         Task<PreparedFont> font = starting.ContinueWith(
-            done => PreparedFont.Prepare(InterfaceTexts.Collect(done.Result, gameTexts)),
+            done => PreparedFont.Prepare(TextLookup.For(done.Result).ShowableTexts),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
@@ -172,6 +171,9 @@ internal sealed class DesktopHost : IDisposable
         {
             _fonts = FontLibrary.Load(_log, prepared);
         }
+
+        // Before the first frame lays any text out.
+        runtime.Ui.TextMeasurer = _fonts;
 
         _ui = new UiRenderer(_fonts, art);
 

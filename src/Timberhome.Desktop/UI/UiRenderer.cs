@@ -67,11 +67,6 @@ public sealed class UiRenderer : IDisposable
             _painter = new UiPainter(_atlas);
         }
 
-        if (!ReferenceEquals(runtime.Ui.TextMeasurer, _fonts))
-        {
-            runtime.Ui.TextMeasurer = _fonts;
-        }
-
         _dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
         _items.Clear();
         _controlRects.Clear();
