@@ -12,7 +12,6 @@ using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Game.Content;
-using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -80,8 +79,11 @@ internal sealed class DesktopHost : IDisposable
     public static bool HasDisplay(Func<string, string?> environment) =>
         !OperatingSystem.IsLinux() || !string.IsNullOrWhiteSpace(environment("DISPLAY"));
 
-    /// <summary>Runs the game until it ends and returns the process exit code.</summary>
-    public static int Run(DesktopOptions options, Action<GameRuntime> startGame)
+    /// <summary>
+    /// Runs the game until it ends and returns the process exit code. The font is cut to the characters of
+    /// <paramref name="texts"/>: every text the game can show, in every language.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<GameRuntime> startGame, IEnumerable<string> texts)
     {
         // Without a display raylib's window creation takes the process down, so it is never tried.
         if (!HasDisplay(Environment.GetEnvironmentVariable))
@@ -95,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options);
         try
         {
-            return host.RunGame(startGame, art);
+            return host.RunGame(startGame, texts, art);
         }
         catch (ContentDataException e)
         {
@@ -130,22 +132,17 @@ internal sealed class DesktopHost : IDisposable
         _logFile?.Dispose();
     }
 
-    private int RunGame(Action<GameRuntime> startGame, Task<MipmappedImage> art)
+    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string> texts, Task<MipmappedImage> art)
     {
         _log.Info($"Data directory: {_dataDirectory}");
 
         // raylib is called from both start-up threads (audio, font rasterising), so its log goes to ours first.
         RaylibLogBridge.Install(_log);
 
-        // The game is set up and its first scene built while the window opens; neither needs the other.
-        // The font is cut to every text the game can show, so it is prepared once the game has chosen
-        // where its texts come from.
+        // The game is set up and its first scene built, and the font prepared, while the window opens;
+        // none of them needs another.
+        Task<PreparedFont> font = Task.Run(() => PreparedFont.Prepare(texts));
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
-        Task<PreparedFont> font = starting.ContinueWith(
-            done => PreparedFont.Prepare(TextLookup.For(done.Result).ShowableTexts),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
         bool windowReady = OpenWindow();
         GameRuntime runtime = starting.GetAwaiter().GetResult();
         runtime.MakeCurrent();

@@ -6,15 +6,12 @@ using Timberhome.Game.Content;
 namespace Timberhome.Game.Localization;
 
 /// <summary>
-/// The one way the interface gets its texts: by <see cref="Core.GameText"/> key, from the run's text source.
-/// A dictionary plugs in by becoming <see cref="Source"/> during start-up, before the desktop host cuts the
-/// font to <see cref="ShowableTexts"/>.
+/// The one way the interface gets its texts: by <see cref="Core.GameText"/> key, from the run's text source,
+/// English until a dictionary becomes <see cref="Source"/>. The font holds the characters of the sources
+/// listed in <see cref="ShippedTexts"/>.
 /// </summary>
 public sealed class TextLookup
 {
-    /// <summary>What the interface's numbers are written with (invariant culture, general format: "-1.5", "1E+07").</summary>
-    public const string NumberCharacters = "0123456789+-.,E";
-
     private readonly GameLog _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private ITextSource _source = EnglishTexts.Instance;
@@ -28,28 +25,6 @@ public sealed class TextLookup
     {
         get => _source;
         set => _source = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>Every text the game can show: every text of the source and of the English table, and the number characters.</summary>
-    public IEnumerable<string> ShowableTexts
-    {
-        get
-        {
-            foreach (string text in EnglishTexts.Instance.AllTexts)
-            {
-                yield return text;
-            }
-
-            if (!ReferenceEquals(_source, EnglishTexts.Instance))
-            {
-                foreach (string text in _source.AllTexts)
-                {
-                    yield return text;
-                }
-            }
-
-            yield return NumberCharacters;
-        }
     }
 
     public static TextLookup For(GameRuntime runtime)
