@@ -16,6 +16,13 @@ internal sealed class InputPoller
     private const int Gamepad = 0;
     private const int MaxTouches = 10;
 
+    /// <summary>The binding of every axis the game declares.</summary>
+    internal static readonly AxisBinding[] Bindings =
+    {
+        new(InputAxes.Horizontal, KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left, StickY: false),
+        new(InputAxes.Vertical, KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down, StickY: true),
+    };
+
     private readonly InputSystem _input;
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
@@ -23,13 +30,6 @@ internal sealed class InputPoller
     private readonly int[] _seenIds = new int[MaxTouches];
 
     public InputPoller(InputSystem input) => _input = input;
-
-    /// <summary>The binding of every axis the game declares.</summary>
-    public static AxisBinding[] Bindings { get; } =
-    {
-        new(InputAxes.Horizontal, KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left, StickY: false),
-        new(InputAxes.Vertical, KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down, StickY: true),
-    };
 
     /// <summary>Set when F11 was pressed this frame.</summary>
     public bool ToggleFullscreenPressed { get; private set; }

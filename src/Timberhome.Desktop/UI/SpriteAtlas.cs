@@ -6,10 +6,10 @@ using Timberhome.Engine.UI;
 namespace Timberhome.Desktop.UI;
 
 /// <summary>
-/// Every icon and UI shape in one texture, painted at start-up (the game ships no image files). There is art
-/// for every sprite the game declares, found by the sprite's name; the shapes (a disc for rounded rectangles, a soft disc for shadows,
-/// a ring) are what the renderer draws panels, buttons and the joystick with, so the whole UI shares
-/// one texture with smooth edges and no multisampling.
+/// Every icon and UI shape in one texture, painted at start-up (the game ships no image files). There is
+/// art for every sprite the game declares, found by the sprite's name; the shapes (a disc for rounded
+/// rectangles, a soft disc for shadows, a ring) are what the renderer draws panels, buttons and the
+/// joystick with, so the whole UI shares one texture with smooth edges and no multisampling.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -144,7 +144,7 @@ public sealed class SpriteAtlas : IDisposable
 
     public bool IsUsable => _texture.Id != 0;
 
-    /// <summary>The atlas area of a sprite; false (logged once per sprite name) when there is no such art.</summary>
+    /// <summary>The atlas area of a sprite; false (logged once per sprite) when there is no such art.</summary>
     public bool TryResolve(Sprite sprite, out Rectangle source)
     {
         if (!_resolved.TryGetValue(sprite, out int id))
