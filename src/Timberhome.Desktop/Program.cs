@@ -2,6 +2,7 @@ using System.CommandLine;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Engine.Core;
 using Timberhome.Game;
+using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop;
 
@@ -13,6 +14,6 @@ public static class Program
         JitWarmup.Start(typeof(Program).Assembly, typeof(GameApp).Assembly, typeof(GameRuntime).Assembly);
         // The host handles Ctrl+C itself, so that the game quits in order.
         var invocation = new InvocationConfiguration { ProcessTerminationTimeout = null };
-        return CommandLine.Create(options => DesktopHost.Run(options, GameApp.Start)).Parse(args).Invoke(invocation);
+        return CommandLine.Create(options => DesktopHost.Run(options, GameApp.Start, ShippedTexts.All)).Parse(args).Invoke(invocation);
     }
 }

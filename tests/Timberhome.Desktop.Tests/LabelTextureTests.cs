@@ -139,6 +139,7 @@ public sealed class LabelTextureTests : IClassFixture<UiWindowFixture>, IDisposa
 
     private UiWindowFixture.Screen Capture(UiTestScene scene, string? name = null)
     {
+        scene.Runtime.Ui.TextMeasurer = _fonts;
         scene.Host.Step();
         return _window.Capture(() => _renderer.Draw(scene.Runtime), Background, name);
     }

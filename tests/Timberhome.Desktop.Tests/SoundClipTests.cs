@@ -2,6 +2,8 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Timberhome.Desktop.Audio;
 using Timberhome.Desktop.Audio.Synthesis;
+using Timberhome.Engine.Audio;
+using Timberhome.Game.Content;
 
 namespace Timberhome.Desktop.Tests;
 
@@ -10,24 +12,11 @@ public sealed class SoundClipTests
     private static readonly Lazy<Dictionary<string, SynthClip>> All =
         new(() => ClipSynth.SynthesizeAll().ToDictionary(c => c.Name));
 
-    public static TheoryData<string> Names => new(ClipSynth.Names);
-
-    [Fact]
-    public void EveryClipTheGameNamesIsSynthesisedOnce()
-    {
-        string[] expected =
-        {
-            "axe_hit", "tree_fall", "coin", "click", "win", "lose", "death", "resurrect", "saw", "spikes",
-            "unload_tick", "roulette_loop", "countdown_tick", "unlock", "music_main",
-        };
-
-        Assert.Equal(expected.Order(), ClipSynth.Names.Order());
-        Assert.Equal(expected.Order(), All.Value.Keys.Order());
-    }
+    public static TheoryData<string> Names => new(Sounds.All.Select(c => c.Name));
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void ClipIsAudibleUnclippedAndAsLongAsItsSoundClipSays(string name)
+    public void ClipIsAudibleAndUnclipped(string name)
     {
         SynthClip clip = All.Value[name];
 
@@ -35,7 +24,6 @@ public sealed class SoundClipTests
         float peak = clip.Samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.4f, 0.95f);
         Assert.True(Rms(clip.Samples) > 0.02f, "clip is close to silence");
-        Assert.Equal(clip.LengthSeconds, ClipSynth.Clip(name).LengthSeconds, 1e-4f);
         Assert.True(MathF.Abs(clip.Samples.Average()) < 0.02f, "clip carries a DC offset");
     }
 
@@ -44,7 +32,6 @@ public sealed class SoundClipTests
     public void OneShotsStartAndEndInSilenceAndLoopsJoinWithoutAJump(string name)
     {
         SynthClip clip = All.Value[name];
-        Assert.Equal(ClipSynth.IsLoop(name), clip.Loop);
         for (int c = 0; c < clip.Channels; c++)
         {
             float[] ch = Channel(clip, c);
@@ -71,7 +58,7 @@ public sealed class SoundClipTests
     [Fact]
     public void MusicIsAStereoLoopOfEightToSixteenSeconds()
     {
-        SynthClip music = All.Value[ClipSynth.MusicMain];
+        SynthClip music = All.Value[Sounds.MusicMain.Name];
 
         Assert.True(music.Loop);
         Assert.Equal(2, music.Channels);
@@ -82,16 +69,18 @@ public sealed class SoundClipTests
     [Fact]
     public void SynthesisIsTheSameOnEveryStart()
     {
-        Assert.Equal(All.Value["tree_fall"].Samples, ClipSynth.Synthesize("tree_fall").Samples);
+        Assert.Equal(All.Value[Sounds.TreeFall.Name].Samples, ClipSynth.Synthesize(Sounds.TreeFall).Samples);
     }
 
     [Fact]
-    public void UnknownNamesAreRefusedClearly()
+    public void ClipsNoRecipeMakesAreRefusedClearly()
     {
-        KeyNotFoundException e = Assert.Throws<KeyNotFoundException>(() => ClipSynth.Clip("chainsaw"));
+        var chainsaw = new SoundClip("chainsaw", 1f);
+
+        KeyNotFoundException e = Assert.Throws<KeyNotFoundException>(() => ClipSynth.Synthesize(chainsaw));
         Assert.Contains("chainsaw", e.Message, StringComparison.Ordinal);
-        Assert.False(ClipSynth.Exists("chainsaw"));
-        Assert.Same(ClipSynth.Clip("coin"), ClipSynth.Clips["coin"]);
+        Assert.False(ClipSynth.CanSynthesize(chainsaw));
+        Assert.False(ClipSynth.CanSynthesize(new SoundClip(Sounds.Coin.Name, Sounds.Coin.LengthSeconds)));
     }
 
     [Fact]

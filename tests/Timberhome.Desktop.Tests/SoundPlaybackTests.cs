@@ -5,6 +5,7 @@ using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
+using Timberhome.Game.Content;
 
 namespace Timberhome.Desktop.Tests;
 
@@ -28,9 +29,9 @@ public sealed class SoundPlaybackTests : IClassFixture<SoundNullSink>
         var source = new SceneObject("Saw", host.Runtime.Scenes.ActiveScene);
 
         // The first sound after the device opens comes out late; let the stream get going first.
-        Play(sound, () => sound.PlayUiSound(ClipSynth.Clip("click"), 0.01f), 1f);
+        Play(sound, () => sound.PlayUiSound(Sounds.Click, 0.01f), 1f);
 
-        SoundNullSink.Recording coin = _sink.Record(() => Play(sound, () => sound.PlayUiSound(ClipSynth.Clip("coin")), 0.6f));
+        SoundNullSink.Recording coin = _sink.Record(() => Play(sound, () => sound.PlayUiSound(Sounds.Coin), 0.6f));
         SoundNullSink.Recording right = _sink.Record(() => PlayAt(sound, source, new Vector3(6f, 0f, 0f)));
         SoundNullSink.Recording left = _sink.Record(() => PlayAt(sound, source, new Vector3(-6f, 0f, 0f)));
         SoundNullSink.Recording far = _sink.Record(() => PlayAt(sound, source, new Vector3(0f, 0f, 40f)));
@@ -53,7 +54,7 @@ public sealed class SoundPlaybackTests : IClassFixture<SoundNullSink>
         source.Transform.Position = position;
         sound.ListenerPosition = Vector3.Zero;
         int id = 0;
-        Play(sound, () => id = sound.PlaySound(ClipSynth.Clip("saw"), loop: true, attachTo: source.Transform), 0.6f);
+        Play(sound, () => id = sound.PlaySound(Sounds.Saw, loop: true, attachTo: source.Transform), 0.6f);
         sound.Stop(id);
     }
 

@@ -207,6 +207,7 @@ public sealed class UiRendererTests : IClassFixture<UiWindowFixture>, IDisposabl
 
     private UiWindowFixture.Screen Capture(UiTestScene scene, string name, int frames = 1)
     {
+        scene.Runtime.Ui.TextMeasurer = _fonts;
         scene.Host.Step();
         UiWindowFixture.Screen? screen = null;
         for (int i = 0; i < frames; i++)

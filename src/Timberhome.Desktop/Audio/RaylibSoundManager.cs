@@ -4,13 +4,15 @@ using Raylib_cs;
 using Timberhome.Desktop.Audio.Synthesis;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Game.Content;
 
 namespace Timberhome.Desktop.Audio;
 
 /// <summary>
-/// Plays the synthesised clips through raylib's audio device. One-shots are sound aliases (they overlap
-/// freely); loops and music are streams, which repeat without a gap. A sound attached to a transform
-/// fades linearly with its distance from <see cref="ListenerPosition"/> and pans left or right of it.
+/// Plays the game's sounds (<see cref="Sounds"/>), synthesised at start-up, through raylib's audio device.
+/// One-shots are sound aliases (they overlap freely); loops and music are streams, which repeat without a
+/// gap. A sound attached to a transform fades linearly with its distance from <see cref="ListenerPosition"/>
+/// and pans left or right of it.
 /// </summary>
 public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
 {
@@ -29,10 +31,9 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
     private RaylibSoundManager(GameLog log)
     {
         _log = log;
-        foreach (string name in ClipSynth.Names)
+        foreach (SoundClip clip in Sounds.All)
         {
-            string clip = name;
-            _assets.Add(name, new ClipAsset(name, Task.Run(() => ClipSynth.Synthesize(clip))));
+            _assets.Add(clip.Name, new ClipAsset(clip.Name, Task.Run(() => ClipSynth.Synthesize(clip))));
         }
     }
 

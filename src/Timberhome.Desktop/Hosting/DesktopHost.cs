@@ -106,10 +106,10 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         $"Another copy of Timberhome is already running on the data directory \"{dataDirectory}\".";
 
     /// <summary>
-    /// Runs the game until it ends and returns the process exit code. <paramref name="gameTexts"/> adds
-    /// texts the font must cover beyond the labels of the first scene (e.g. every translation).
+    /// Runs the game until it ends and returns the process exit code. The font is cut to the characters of
+    /// <paramref name="texts"/>: every text the game can show, in every language.
     /// </summary>
-    public static int Run(DesktopOptions options, Action<GameRuntime> startGame, IEnumerable<string>? gameTexts = null)
+    public static int Run(DesktopOptions options, Action<GameRuntime> startGame, IEnumerable<string> texts)
     {
         // Without a display raylib's window creation takes the process down, so it is never tried.
         if (!HasDisplay(Environment.GetEnvironmentVariable))
@@ -128,7 +128,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         Task<MipmappedImage> art = Task.Run(SpriteAtlas.PaintMipmapped);
         try
         {
-            return host.RunGame(startGame, gameTexts, art);
+            return host.RunGame(startGame, texts, art);
         }
         catch (ContentDataException e)
         {
@@ -168,21 +168,17 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         _instanceLock?.Dispose();
     }
 
-    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string>? gameTexts, Task<MipmappedImage> art)
+    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string> texts, Task<MipmappedImage> art)
     {
         _log.Info($"Data directory: {_dataDirectory}");
 
         // raylib is called from both start-up threads (audio, font rasterising), so its log goes to ours first.
         RaylibLogBridge.Install(_log);
 
-        // The game is set up and its first scene built while the window opens; neither needs the other.
-        // The font is cut to the characters the interface uses, so it is prepared once the first scene exists.
+        // The game is set up and its first scene built, and the font prepared, while the window opens;
+        // none of them needs another.
+        Task<PreparedFont> font = Task.Run(() => PreparedFont.Prepare(texts));
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
-        Task<PreparedFont> font = starting.ContinueWith(
-            done => PreparedFont.Prepare(InterfaceTexts.Collect(done.Result, gameTexts)),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
         bool windowReady = OpenWindow();
         GameRuntime runtime = starting.GetAwaiter().GetResult();
         runtime.MakeCurrent();
@@ -205,6 +201,9 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         {
             _fonts = FontLibrary.Load(_log, prepared);
         }
+
+        // Before the first frame lays any text out.
+        runtime.Ui.TextMeasurer = _fonts;
 
         _ui = new UiRenderer(_fonts, art);
 

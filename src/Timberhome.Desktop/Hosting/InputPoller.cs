@@ -1,21 +1,27 @@
 using System.Numerics;
 using Raylib_cs;
 using Timberhome.Engine.Input;
+using Timberhome.Game.Content;
 
 namespace Timberhome.Desktop.Hosting;
 
 /// <summary>
 /// Reads keyboard, mouse, touch and gamepad each frame and feeds the engine's input: WASD / arrows and
-/// the left stick or d-pad drive the "Horizontal" and "Vertical" axes, Space or the gamepad's south
+/// the left stick or d-pad drive the game's axes (<see cref="InputAxes"/>), Space or the gamepad's south
 /// button swings, Escape is the back key, the mouse is pointer 0 and touches follow from pointer 1.
 /// </summary>
 internal sealed class InputPoller
 {
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
     public const float StickDeadZone = 0.2f;
     private const int Gamepad = 0;
     private const int MaxTouches = 10;
+
+    /// <summary>The binding of every axis the game declares.</summary>
+    internal static readonly AxisBinding[] Bindings =
+    {
+        new(InputAxes.Horizontal, KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left, StickY: false),
+        new(InputAxes.Vertical, KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down, StickY: true),
+    };
 
     private readonly InputSystem _input;
     private readonly int[] _touchIds = new int[MaxTouches];
@@ -38,10 +44,12 @@ internal sealed class InputPoller
         _input.SetScreenSize(width, height);
 
         Vector2 stick = ReadStick();
-        float horizontal = Key(KeyboardKey.D, KeyboardKey.Right) - Key(KeyboardKey.A, KeyboardKey.Left) + stick.X;
-        float vertical = Key(KeyboardKey.W, KeyboardKey.Up) - Key(KeyboardKey.S, KeyboardKey.Down) + stick.Y;
-        _input.SetDeviceAxis(HorizontalAxis, Math.Clamp(horizontal, -1f, 1f));
-        _input.SetDeviceAxis(VerticalAxis, Math.Clamp(vertical, -1f, 1f));
+        foreach (AxisBinding binding in Bindings)
+        {
+            float value = Key(binding.Positive, binding.PositiveAlternative) - Key(binding.Negative, binding.NegativeAlternative) +
+                          (binding.StickY ? stick.Y : stick.X);
+            _input.SetDeviceAxis(binding.Axis, Math.Clamp(value, -1f, 1f));
+        }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Space) ||
             (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown)))

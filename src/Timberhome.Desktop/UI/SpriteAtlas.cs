@@ -6,10 +6,10 @@ using Timberhome.Engine.UI;
 namespace Timberhome.Desktop.UI;
 
 /// <summary>
-/// Every icon and UI shape in one texture, painted at start-up (the game ships no image files). Icons are
-/// found by the engine sprite's name; the shapes (a disc for rounded rectangles, a soft disc for shadows,
-/// a ring) are what the renderer draws panels, buttons and the joystick with, so the whole UI shares
-/// one texture with smooth edges and no multisampling.
+/// Every icon and UI shape in one texture, painted at start-up (the game ships no image files). There is
+/// art for every sprite the game declares, found by the sprite's name; the shapes (a disc for rounded
+/// rectangles, a soft disc for shadows, a ring) are what the renderer draws panels, buttons and the
+/// joystick with, so the whole UI shares one texture with smooth edges and no multisampling.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -22,7 +22,10 @@ public sealed class SpriteAtlas : IDisposable
     private const int Columns = 5;
     private const int Missing = int.MinValue;
 
-    private readonly Dictionary<string, int> _byName = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
+
+    // Each sprite object seen so far and its cell (or Missing), so that a frame resolves without hashing names.
+    private readonly Dictionary<Sprite, int> _resolved = new(ReferenceEqualityComparer.Instance);
     private readonly Rectangle[] _regions;
     private readonly GameLog _log;
     private Texture2D _texture;
@@ -33,25 +36,17 @@ public sealed class SpriteAtlas : IDisposable
         _log = log;
         _texture = texture;
         _regions = regions;
-        for (int i = 0; i < IconArt.All.Length; i++)
+        for (int i = 0; i < IconArt.Icons.Length; i++)
         {
-            _byName[IconArt.All[i].Name] = i;
+            _byName.Add(IconArt.Icons[i].Sprite.Name, i);
         }
 
-        foreach ((string alias, string name) in IconArt.Aliases)
-        {
-            _byName[alias] = _byName[name];
-        }
-
-        Disc = Region(IconArt.Disc);
-        SoftDisc = Region(IconArt.SoftDisc);
-        RingRegion = Region(IconArt.Ring);
+        Disc = ShapeRegion(IconArt.Disc);
+        SoftDisc = ShapeRegion(IconArt.SoftDisc);
+        RingRegion = ShapeRegion(IconArt.Ring);
         float half = CellContent / 2f;
         White = new Rectangle(Disc.X + half - 8f, Disc.Y + half - 8f, 16f, 16f);
     }
-
-    /// <summary>The icon names the game can use.</summary>
-    public static IEnumerable<string> IconNames => IconArt.All.Select(a => a.Name).Where(n => !n.StartsWith('~'));
 
     public Texture2D Texture => _texture;
 
@@ -68,7 +63,7 @@ public sealed class SpriteAtlas : IDisposable
 
     public static int Width => Columns * Cell;
 
-    public static int Height => (IconArt.All.Length + Columns - 1) / Columns * Cell;
+    public static int Height => (IconArt.Count + Columns - 1) / Columns * Cell;
 
     /// <summary>Paints the art and uploads it (after the window exists).</summary>
     public static SpriteAtlas Create(GameLog log) => Create(log, PaintMipmapped());
@@ -90,7 +85,7 @@ public sealed class SpriteAtlas : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(art);
-        int count = IconArt.All.Length;
+        int count = IconArt.Count;
         if (art.Width != Width || art.Height != Height || art.BytesPerPixel != 4)
         {
             throw new ArgumentException($"Atlas art must be {Width}x{Height} RGBA.", nameof(art));
@@ -124,12 +119,12 @@ public sealed class SpriteAtlas : IDisposable
     {
         int width = Width;
         var pixels = new byte[width * Height * 4];
-        int count = IconArt.All.Length;
+        int count = IconArt.Count;
         var cells = new byte[count][];
         Parallel.For(0, count, i =>
         {
             var canvas = new IconCanvas(CellContent);
-            IconArt.All[i].Paint(canvas);
+            IconArt.Paint(i, canvas);
             cells[i] = new byte[CellContent * CellContent * 4];
             canvas.CopyTo(cells[i], CellContent * 4, new System.Numerics.Vector3(1f, 1f, 1f));
         });
@@ -149,14 +144,13 @@ public sealed class SpriteAtlas : IDisposable
 
     public bool IsUsable => _texture.Id != 0;
 
-    /// <summary>The atlas area of a sprite; false (logged once per sprite name) when there is no such art.</summary>
+    /// <summary>The atlas area of a sprite; false (logged once per sprite) when there is no such art.</summary>
     public bool TryResolve(Sprite sprite, out Rectangle source)
     {
-        int id = sprite.TextureId;
-        if (id < 0 && id != Missing)
+        if (!_resolved.TryGetValue(sprite, out int id))
         {
             id = _byName.TryGetValue(sprite.Name, out int found) ? found : Missing;
-            sprite.TextureId = id;
+            _resolved.Add(sprite, id);
             if (id == Missing)
             {
                 _log.Error($"UI: no art for sprite '{sprite.Name}'; it is not drawn.");
@@ -173,10 +167,6 @@ public sealed class SpriteAtlas : IDisposable
         return false;
     }
 
-    public Rectangle Region(string name) => _regions[_byName[name]];
-
-    public bool Contains(string name) => _byName.ContainsKey(name);
-
     public void Dispose()
     {
         if (_disposed)
@@ -191,5 +181,11 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         _texture = default;
+    }
+
+    private Rectangle ShapeRegion(string name)
+    {
+        int shape = Array.FindIndex(IconArt.Shapes, s => s.Name == name);
+        return _regions[IconArt.Icons.Length + shape];
     }
 }

@@ -56,11 +56,6 @@ public sealed class UiRenderer : IDisposable
             _drawers = new UiDrawerTable(_context);
         }
 
-        if (!ReferenceEquals(runtime.Ui.TextMeasurer, _fonts))
-        {
-            runtime.Ui.TextMeasurer = _fonts;
-        }
-
         _context!.Log = runtime.Log;
         _context.FrameSeconds = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
         _items.Clear();

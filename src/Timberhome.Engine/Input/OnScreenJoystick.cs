@@ -21,9 +21,11 @@ public sealed class OnScreenJoystick : UiBehaviour
 
     private Action? _pointerUpAction;
 
-    public string HorizontalAxisName { get; set; } = "Horizontal";
+    /// <summary>The named axis the stick's x drives; none until the game names one.</summary>
+    public string? HorizontalAxisName { get; set; }
 
-    public string VerticalAxisName { get; set; } = "Vertical";
+    /// <summary>The named axis the stick's y drives; none until the game names one.</summary>
+    public string? VerticalAxisName { get; set; }
 
     /// <summary>How far the stick travels from its base, in canvas units.</summary>
     public float MovementRange

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Timberhome.Engine.UI;
 
-/// <summary>A named picture. The host that draws resolves the name once and keeps its texture id here.</summary>
+/// <summary>A named picture. The host that draws keeps the art for it; the engine knows only the name.</summary>
 public sealed class Sprite
 {
     public Sprite(string name, Vector2 size = default)
@@ -20,9 +20,6 @@ public sealed class Sprite
 
     /// <summary>Natural size in canvas units; zero when unknown.</summary>
     public Vector2 Size { get; }
-
-    /// <summary>The drawing host's texture handle; -1 until it has been resolved.</summary>
-    public int TextureId { get; set; } = -1;
 
     public override string ToString() => Name;
 }

@@ -1,8 +1,9 @@
+using System.Collections.Immutable;
 using Timberhome.Engine.UI;
 
 namespace Timberhome.Game.Content;
 
-/// <summary>Icon sprites by name; the desktop host draws them at start-up.</summary>
+/// <summary>Every icon sprite of the game, declared once; the desktop host paints art for each of them.</summary>
 public static class Sprites
 {
     public static readonly Sprite Coin = new("coin");
@@ -17,4 +18,6 @@ public static class Sprites
     public static readonly Sprite Star = new("star");
     public static readonly Sprite Arrow = new("arrow");
     public static readonly Sprite Close = new("close");
+
+    public static ImmutableArray<Sprite> All { get; } = [Coin, Gear, House, Bag, Play, Lock, Video, Heart, Log, Star, Arrow, Close];
 }

@@ -1,11 +1,27 @@
 namespace Timberhome.Game.Core;
 
-/// <summary>Localization keys read by code.</summary>
+/// <summary>
+/// Keys of every text the interface shows, looked up through <see cref="Localization.TextLookup"/>.
+/// They are the entry names of the localization dictionary, so each must be a valid XML name.
+/// </summary>
 public static class GameText
 {
     public const string LOADING = "loading";
+
+    /// <summary>The level chip; one argument, the level number.</summary>
     public const string LEVEL = "level";
     public const string SCORE = "score";
     public const string COMBO = "combo";
     public const string TOTAL_SCORE = "Total_score";
+
+    public const string GAME_TITLE = "game_title";
+    public const string TAGLINE = "tagline";
+    public const string PLAY = "play";
+    public const string CONTROLS_HINT = "controls_hint";
+    public const string LEVEL_COMPLETE = "level_complete";
+    public const string HOUSE_BUILT = "house_built";
+    public const string CONTINUE = "continue";
+    public const string OUCH = "ouch";
+    public const string LOSE_MESSAGE = "lose_message";
+    public const string TRY_AGAIN = "try_again";
 }

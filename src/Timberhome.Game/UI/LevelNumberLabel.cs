@@ -1,7 +1,7 @@
-using System.Globalization;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Core;
+using Timberhome.Game.Localization;
 
 namespace Timberhome.Game.UI;
 
@@ -16,7 +16,7 @@ public sealed class LevelNumberLabel : Component
     {
         if (_text is not null)
         {
-            _text.Text = "LEVEL " + StaticData.CurrentFakeLevel.ToString(CultureInfo.InvariantCulture);
+            _text.Text = TextLookup.Current.Format(GameText.LEVEL, StaticData.CurrentFakeLevel);
         }
     }
 }

@@ -33,6 +33,19 @@ public sealed class SoundManagerTests
         Assert.Equal([a, b, c, d], sound.Started.Select(s => s.Id));
     }
 
+    [Theory]
+    [InlineData("", 1f)]
+    [InlineData("  ", 1f)]
+    [InlineData("chop", -0.1f)]
+    [InlineData("chop", float.NaN)]
+    [InlineData("chop", float.PositiveInfinity)]
+    public void AClipNeedsANameAndALengthOfZeroOrMoreSeconds(string name, float length)
+    {
+        ArgumentException e = Assert.ThrowsAny<ArgumentException>(() => new SoundClip(name, length));
+
+        Assert.Equal(name.Trim().Length == 0 ? "name" : "lengthSeconds", e.ParamName);
+    }
+
     [Fact]
     public void AnAttachedSoundKeepsItsTransform()
     {

@@ -45,6 +45,21 @@ public sealed class InputAxisTests
     }
 
     [Fact]
+    public void AJoystickDrivesNoAxisUntilItIsGivenNames()
+    {
+        var j = new JoystickFixture();
+        j.Stick.HorizontalAxisName = null;
+        j.Stick.VerticalAxisName = null;
+
+        j.Down(JoystickFixture.Start);
+        j.MoveBy(20f, 20f);
+
+        Assert.NotEqual(Vector2.Zero, j.Axes);
+        Assert.Equal(0f, j.Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, j.Input.GetAxis("Vertical"));
+    }
+
+    [Fact]
     public void TheBackKeyIsSeenDuringOneFrame()
     {
         var host = new HeadlessHost();

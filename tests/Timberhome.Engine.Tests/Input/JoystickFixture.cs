@@ -18,6 +18,8 @@ public sealed class JoystickFixture
         Ui = new UiFixture();
         RectTransform zone = Ui.Rect(Ui.Canvas, "Zone", Vector2.Zero, new Vector2(1f, 0.4f));
         Stick = zone.SceneObject.AddComponent<OnScreenJoystick>();
+        Stick.HorizontalAxisName = "Horizontal";
+        Stick.VerticalAxisName = "Vertical";
         Stick.SetPointerUpAction(() =>
         {
             Releases++;

@@ -13,7 +13,6 @@ public class StaticStateTests
     private static readonly Dictionary<Type, string> Accepted = new()
     {
         [typeof(Model)] = "its primitive and sub-part arrays are private, filled once by ModelBuilder.Build and handed out only behind read-only views",
-        [typeof(Sprite)] = "its one settable member, TextureId, is the desktop atlas's lookup cache, written by the window's own drawing; the sprite itself (name, size) never changes",
     };
 
     [Fact]
@@ -60,6 +59,8 @@ public class StaticStateTests
     [InlineData(nameof(Fixture.TextAsObject), false)]
     [InlineData(nameof(Fixture.Stateless), false)]
     [InlineData(nameof(Fixture.Frozen), false)]
+    [InlineData(nameof(Fixture.FrozenBehindInterfaces), false)]
+    [InlineData(nameof(Fixture.MutableBehindInterfaces), true)]
     public void TheCheckFlagsExactlyTheStaticsThatCanChange(string field, bool mutable)
     {
         FieldInfo info = typeof(Fixture).GetField(field, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
@@ -99,6 +100,7 @@ public class StaticStateTests
         public static readonly object TextAsObject = "text";
         public static readonly Action Stateless = static () => { };
         public static readonly FrozenSettings Frozen = new(3);
+        public static readonly ImmutableArray<object> FrozenBehindInterfaces = ["a", new FrozenSettings(1)];
 
         public static int Counter;
         [ThreadStatic]
@@ -110,6 +112,7 @@ public class StaticStateTests
         public static readonly Settings Settable = new();
         public static readonly Holder StructWithList = new() { Items = new List<int>() };
         public static readonly Action<int> BoundToAList = new List<int>().Add;
+        public static readonly ImmutableArray<object> MutableBehindInterfaces = ["a", new List<int>()];
 
         public static event Action? Changed;
 

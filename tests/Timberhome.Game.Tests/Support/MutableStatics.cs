@@ -69,10 +69,32 @@ public sealed class MutableStatics
             return null;
         }
 
+        // An immutable list of interfaces is as immutable as what it holds.
+        if (IsImmutableCollection(value.GetType()) && value is System.Collections.IEnumerable items && HoldsOnlyImmutables(items))
+        {
+            return null;
+        }
+
         return "holds a mutable " + value.GetType().Name;
     }
 
     private bool IsImmutable(Type type) => IsImmutable(type, new HashSet<Type>());
+
+    private static bool IsImmutableCollection(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition().Namespace == "System.Collections.Immutable";
+
+    private bool HoldsOnlyImmutables(System.Collections.IEnumerable items)
+    {
+        foreach (object? item in items)
+        {
+            if (item is not null && !IsImmutable(item.GetType()))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private bool IsImmutable(Type type, HashSet<Type> seen)
     {

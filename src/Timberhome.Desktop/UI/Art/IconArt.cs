@@ -1,4 +1,6 @@
 using System.Numerics;
+using Timberhome.Engine.UI;
+using Timberhome.Game.Content;
 
 namespace Timberhome.Desktop.UI.Art;
 
@@ -8,9 +10,9 @@ namespace Timberhome.Desktop.UI.Art;
 /// </summary>
 internal static class IconArt
 {
-    public const string Disc = "~disc";
-    public const string SoftDisc = "~soft_disc";
-    public const string Ring = "~ring";
+    public const string Disc = "disc";
+    public const string SoftDisc = "soft_disc";
+    public const string Ring = "ring";
     public const float RingRadius = 0.46f;
 
     private static readonly Vector2 C = new(0.5f, 0.5f);
@@ -18,32 +20,46 @@ internal static class IconArt
     private static readonly Vector4 GlyphShade = Rgb(0xE3EAF5);
     private static readonly Vector4 Shade = new(0f, 0f, 0f, 0.32f);
 
-    /// <summary>Every piece of art by name, in atlas order.</summary>
-    public static readonly (string Name, Action<IconCanvas> Paint)[] All =
+    /// <summary>The art of every sprite the game declares (<see cref="Sprites"/>), in atlas order.</summary>
+    public static readonly (Sprite Sprite, Action<IconCanvas> Paint)[] Icons =
     {
-        ("coin", PaintCoin),
-        ("gear", c => Glyph(c, Gear)),
-        ("house", c => Glyph(c, House)),
-        ("bag", c => Glyph(c, Bag)),
-        ("play", c => Glyph(c, Play)),
-        ("lock", c => Glyph(c, Lock)),
-        ("video", c => Glyph(c, Video)),
-        ("heart", PaintHeart),
-        ("log", PaintLog),
-        ("star", PaintStar),
-        ("arrow", c => Glyph(c, Arrow)),
-        ("close", c => Glyph(c, Close)),
+        (Sprites.Coin, PaintCoin),
+        (Sprites.Gear, c => Glyph(c, Gear)),
+        (Sprites.House, c => Glyph(c, House)),
+        (Sprites.Bag, c => Glyph(c, Bag)),
+        (Sprites.Play, c => Glyph(c, Play)),
+        (Sprites.Lock, c => Glyph(c, Lock)),
+        (Sprites.Video, c => Glyph(c, Video)),
+        (Sprites.Heart, PaintHeart),
+        (Sprites.Log, PaintLog),
+        (Sprites.Star, PaintStar),
+        (Sprites.Arrow, c => Glyph(c, Arrow)),
+        (Sprites.Close, c => Glyph(c, Close)),
+    };
+
+    /// <summary>The renderer's own shapes, placed after the icons.</summary>
+    public static readonly (string Name, Action<IconCanvas> Paint)[] Shapes =
+    {
         (Disc, c => c.Fill(p => Sdf.Circle(p, C, 0.5f), White)),
         (SoftDisc, c => c.Shadow(p => Sdf.Circle(p, C, 0.25f), Vector2.Zero, 0.5f, White)),
         (Ring, c => c.Fill(p => MathF.Abs(Sdf.Circle(p, C, RingRadius)) - 0.035f, White)),
     };
 
-    /// <summary>Other names the game may use for the same art.</summary>
-    public static readonly (string Alias, string Name)[] Aliases =
+    /// <summary>Icons and shapes together.</summary>
+    public static int Count => Icons.Length + Shapes.Length;
+
+    /// <summary>Paints the art of atlas cell <paramref name="cell"/>: an icon, or a shape after the icons.</summary>
+    public static void Paint(int cell, IconCanvas canvas)
     {
-        ("shopping_bag", "bag"), ("shop", "bag"), ("settings", "gear"), ("camera", "video"), ("x", "close"),
-        ("wood", "log"), ("money", "coin"),
-    };
+        if (cell < Icons.Length)
+        {
+            Icons[cell].Paint(canvas);
+        }
+        else
+        {
+            Shapes[cell - Icons.Length].Paint(canvas);
+        }
+    }
 
     private static void Glyph(IconCanvas c, Func<Vector2, float> shape)
     {

@@ -25,7 +25,6 @@ public static class WorldColors
     public static readonly Color Hat = Color.FromHex("#F2B134");
     public static readonly Color Boots = Color.FromHex("#4A3322");
     public static readonly Color Steel = Color.FromHex("#C9D3DD");
-    public static readonly Color Crate = Color.FromHex("#E8B96A");
     public static readonly Color Flower = Color.FromHex("#FF7FA8");
     public static readonly Color FlowerYellow = Color.FromHex("#FFE066");
 }

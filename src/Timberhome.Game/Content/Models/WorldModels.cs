@@ -33,12 +33,6 @@ public static class WorldModels
     /// <summary>The cleared plot where the level's house is built.</summary>
     public static Model BuildingPlot { get; } = BuildPlot();
 
-    public static Model Crate { get; } = new ModelBuilder("Crate")
-        .Add(MeshShape.Box, Vector3.Zero, Vector3.One, WorldColors.Crate)
-        .Add(MeshShape.Box, new Vector3(0f, 0f, 0.46f), new Vector3(1.02f, 0.18f, 0.1f), WorldColors.PlankDark)
-        .Add(MeshShape.Box, new Vector3(0f, 0f, -0.46f), new Vector3(1.02f, 0.18f, 0.1f), WorldColors.PlankDark)
-        .Build();
-
     /// <summary>A stand-in lumberjack: boots, jeans, checked shirt, head with beard and a hard hat.</summary>
     public static Model Lumberjack { get; } = new ModelBuilder("Lumberjack")
         .Add(MeshShape.Box, new Vector3(-0.17f, 0.1f, 0.05f), new Vector3(0.24f, 0.2f, 0.36f), WorldColors.Boots)
@@ -55,6 +49,9 @@ public static class WorldModels
         .Add(MeshShape.Cylinder, new Vector3(0f, 1.78f, 0f), new Vector3(0.5f, 0.14f, 0.5f), WorldColors.Hat, segments: 10)
         .Add(MeshShape.Sphere, new Vector3(0f, 1.84f, 0f), new Vector3(0.42f, 0.3f, 0.42f), WorldColors.Hat, segments: 8)
         .Build();
+
+    /// <summary>Every model above; the desktop host bakes each into a mesh.</summary>
+    public static IReadOnlyList<Model> All => [RoundTree, PineTree, Rock, Flowers, BuildingPlot, Lumberjack];
 
     private static Model BuildPlot()
     {

@@ -4,6 +4,7 @@ using Timberhome.Engine.Input;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
+using Timberhome.Game.Localization;
 using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Content.Scenes;
@@ -20,12 +21,13 @@ public static class GameInterfaceBuilder
     public static GuiManager Build()
     {
         SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
+        TextLookup texts = TextLookup.Current;
         var screens = new List<GuiScreen>
         {
-            BuildMainMenu(canvas.Transform),
+            BuildMainMenu(canvas.Transform, texts),
             BuildGameplay(canvas.Transform),
-            BuildWin(canvas.Transform),
-            BuildLose(canvas.Transform),
+            BuildWin(canvas.Transform, texts),
+            BuildLose(canvas.Transform, texts),
         };
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
@@ -39,6 +41,8 @@ public static class GameInterfaceBuilder
         RectTransform zone = UiKit.Stretch(canvas, "JoystickZone");
         zone.AnchorMax = new Vector2(1f, 0.62f);
         OnScreenJoystick joystick = zone.SceneObject.AddComponent<OnScreenJoystick>();
+        joystick.HorizontalAxisName = InputAxes.Horizontal;
+        joystick.VerticalAxisName = InputAxes.Vertical;
         joystick.MovementRange = 110f;
         joystick.DeadZone = 20f;
         joystick.RestAnchor = new Vector2(0.5f, 0.28f);
@@ -57,20 +61,20 @@ public static class GameInterfaceBuilder
         return screen;
     }
 
-    private static MainMenuScreen BuildMainMenu(Transform canvas)
+    private static MainMenuScreen BuildMainMenu(Transform canvas, TextLookup texts)
     {
         MainMenuScreen screen = Screen<MainMenuScreen>(canvas, "MainMenuScreen", out RectTransform root);
         CoinChip(root.Transform);
         LevelChip(root.Transform);
 
-        UiKit.Text(root.Transform, "Title", "TIMBERHOME", 150f, Palette.Title, Top, new Vector2(0f, -420f), new Vector2(1000f, 200f));
-        UiKit.Text(root.Transform, "Tagline", "Fell trees. Build houses.", 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
+        UiKit.Text(root.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -420f), new Vector2(1000f, 200f));
+        UiKit.Text(root.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
 
-        Button play = UiKit.Button(root.Transform, "PlayButton", "PLAY", Palette.Play, Bottom, new Vector2(0f, 560f), new Vector2(620f, 200f), Sprites.Play, 96f);
+        Button play = UiKit.Button(root.Transform, "PlayButton", texts.Get(GameText.PLAY), Palette.Play, Bottom, new Vector2(0f, 560f), new Vector2(620f, 200f), Sprites.Play, 96f);
         Button shop = UiKit.Button(root.Transform, "ShopButton", "", Palette.Shop, Bottom, new Vector2(-260f, 300f), new Vector2(200f, 200f), Sprites.Bag);
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, Bottom, new Vector2(0f, 300f), new Vector2(200f, 200f), Sprites.Gear);
         Button house = UiKit.Button(root.Transform, "HouseButton", "", Palette.House, Bottom, new Vector2(260f, 300f), new Vector2(200f, 200f), Sprites.House);
-        UiKit.Text(root.Transform, "Hint", "Drag to walk, release to swing", 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
+        UiKit.Text(root.Transform, "Hint", texts.Get(GameText.CONTROLS_HINT), 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
         screen.ConfigureButtons(play, shop, settings, house);
         return screen;
     }
@@ -86,26 +90,26 @@ public static class GameInterfaceBuilder
         return screen;
     }
 
-    private static WinPopup BuildWin(Transform canvas)
+    private static WinPopup BuildWin(Transform canvas, TextLookup texts)
     {
         WinPopup screen = Screen<WinPopup>(canvas, "WinPopup", out RectTransform root);
         RectTransform card = PopupCard(root, height: 900f);
-        UiKit.Text(card.Transform, "Title", "LEVEL COMPLETE!", 92f, Palette.Play, Top, new Vector2(0f, -130f), new Vector2(800f, 130f));
+        UiKit.Text(card.Transform, "Title", texts.Get(GameText.LEVEL_COMPLETE), 92f, Palette.Play, Top, new Vector2(0f, -130f), new Vector2(800f, 130f));
         RectTransform star = UiKit.Rect(card.Transform, "Star", Center, new Vector2(0f, 90f), new Vector2(260f, 260f));
         UiKit.Panel(star, Palette.Coin, sprite: Sprites.Star);
-        UiKit.Text(card.Transform, "Reward", "Your house is built", 56f, Palette.Ink, Center, new Vector2(0f, -130f), new Vector2(800f, 90f));
-        Button next = UiKit.Button(card.Transform, "ContinueButton", "CONTINUE", Palette.Play, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
+        UiKit.Text(card.Transform, "Reward", texts.Get(GameText.HOUSE_BUILT), 56f, Palette.Ink, Center, new Vector2(0f, -130f), new Vector2(800f, 90f));
+        Button next = UiKit.Button(card.Transform, "ContinueButton", texts.Get(GameText.CONTINUE), Palette.Play, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
         screen.ConfigureButtons(next);
         return screen;
     }
 
-    private static LosePopup BuildLose(Transform canvas)
+    private static LosePopup BuildLose(Transform canvas, TextLookup texts)
     {
         LosePopup screen = Screen<LosePopup>(canvas, "LosePopup", out RectTransform root);
         RectTransform card = PopupCard(root, height: 760f);
-        UiKit.Text(card.Transform, "Title", "OUCH!", 110f, Palette.Danger, Top, new Vector2(0f, -140f), new Vector2(800f, 140f));
-        UiKit.Text(card.Transform, "Message", "The lumberjack needs another try", 54f, Palette.Ink, Center, new Vector2(0f, 20f), new Vector2(760f, 160f));
-        Button restart = UiKit.Button(card.Transform, "RestartButton", "TRY AGAIN", Palette.Shop, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
+        UiKit.Text(card.Transform, "Title", texts.Get(GameText.OUCH), 110f, Palette.Danger, Top, new Vector2(0f, -140f), new Vector2(800f, 140f));
+        UiKit.Text(card.Transform, "Message", texts.Get(GameText.LOSE_MESSAGE), 54f, Palette.Ink, Center, new Vector2(0f, 20f), new Vector2(760f, 160f));
+        Button restart = UiKit.Button(card.Transform, "RestartButton", texts.Get(GameText.TRY_AGAIN), Palette.Shop, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
         screen.ConfigureButtons(restart);
         return screen;
     }
@@ -133,7 +137,7 @@ public static class GameInterfaceBuilder
     {
         RectTransform chip = UiKit.Rect(parent, "LevelChip", Top, new Vector2(0f, -110f), new Vector2(300f, 110f));
         UiKit.Panel(chip, Palette.ChipDark, rounded: 55f).RaycastTarget = false;
-        Label text = UiKit.Text(chip.Transform, "Level", "LEVEL 1", 60f, Palette.White, Center, Vector2.Zero, new Vector2(280f, 100f));
+        Label text = UiKit.Text(chip.Transform, "Level", "", 60f, Palette.White, Center, Vector2.Zero, new Vector2(280f, 100f));
         chip.SceneObject.AddComponent<LevelNumberLabel>().Configure(text);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
-using Timberhome.Engine.Physics;
 using Timberhome.Engine.Rendering;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters;
@@ -37,7 +36,6 @@ public static class GameSceneBuilder
         var buildingArea = new SceneObject("BuildingArea", scene);
         WorldModels.BuildingPlot.AttachTo(buildingArea);
         HouseBuildingController house = buildingArea.AddComponent<HouseBuildingController>();
-        buildingArea.CreateChild("CrateDrop").AddComponent<PhysicsShowcase>();
 
         var levelsRoot = new SceneObject("Levels", scene);
         var builtLevels = new Level[levels.Count];

@@ -1,0 +1,104 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.RegularExpressions;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Hosting;
+using Timberhome.Engine.UI;
+using Timberhome.Game.Core;
+using Timberhome.Game.Localization;
+using Timberhome.Game.Tests.Support;
+using Timberhome.Game.UI;
+
+namespace Timberhome.Game.Tests.UI;
+
+/// <summary>The screens show their texts through the one lookup: English today, any dictionary later.</summary>
+public class ScreenTextTests
+{
+    [Theory]
+    [InlineData("MainMenuScreen/Title", "TIMBERHOME")]
+    [InlineData("MainMenuScreen/Tagline", "Fell trees. Build houses.")]
+    [InlineData("MainMenuScreen/PlayButton/Caption", "PLAY")]
+    [InlineData("MainMenuScreen/Hint", "Drag to walk, release to swing")]
+    [InlineData("MainMenuScreen/LevelChip/Level", "LEVEL 1")]
+    [InlineData("GameplayScreen/LevelChip/Level", "LEVEL 1")]
+    [InlineData("WinPopup/Card/Title", "LEVEL COMPLETE!")]
+    [InlineData("WinPopup/Card/Reward", "Your house is built")]
+    [InlineData("WinPopup/Card/ContinueButton/Caption", "CONTINUE")]
+    [InlineData("LosePopup/Card/Title", "OUCH!")]
+    [InlineData("LosePopup/Card/Message", "The lumberjack needs another try")]
+    [InlineData("LosePopup/Card/RestartButton/Caption", "TRY AGAIN")]
+    public void TheScreensShowTheirEnglishTexts(string path, string text)
+    {
+        HeadlessHost host = StartGame(source: null);
+
+        Assert.Equal(text, Labels(host)[path]);
+    }
+
+    [Fact]
+    public void EveryTextOnEveryScreenComesFromTheLookup()
+    {
+        HeadlessHost host = StartGame(new MarkedSource());
+
+        foreach ((string path, string text) in Labels(host))
+        {
+            string rest = Regex.Replace(text, "‹[a-zA-Z_]+›", "").Replace(" ", "", StringComparison.Ordinal);
+            Assert.True(rest.All(c => ShippedTexts.NumberCharacters.Contains(c)), $"{path} shows \"{text}\", which is not from the text lookup");
+        }
+
+        Assert.Equal("‹level› 1", Labels(host)["GameplayScreen/LevelChip/Level"]);
+    }
+
+    /// <summary>Starts the Game scene a second time, so that the main menu is up, and shows every screen once.</summary>
+    private static HeadlessHost StartGame(ITextSource? source)
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        if (source is not null)
+        {
+            TextLookup.For(host.Runtime).Source = source;
+        }
+
+        GameApp.Start(host.Runtime);
+        host.Step();
+        foreach (GuiScreen screen in host.Runtime.Scenes.FindObjectsOfType<GuiScreen>(includeInactive: true))
+        {
+            screen.SceneObject.SetActive(true);
+        }
+
+        host.Step();
+        return host;
+    }
+
+    private static Dictionary<string, string> Labels(HeadlessHost host)
+    {
+        var labels = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (Label label in host.Runtime.Scenes.FindObjectsOfType<Label>(includeInactive: true))
+        {
+            labels[PathBelowCanvas(label.SceneObject.Transform)] = label.Text;
+        }
+
+        return labels;
+    }
+
+    private static string PathBelowCanvas(Transform transform)
+    {
+        string path = transform.SceneObject.Name;
+        for (Transform? parent = transform.Parent; parent?.Parent is not null; parent = parent.Parent)
+        {
+            path = parent.SceneObject.Name + "/" + path;
+        }
+
+        return path;
+    }
+
+    /// <summary>Gives every key as a marked text, so that anything unmarked on screen came from somewhere else.</summary>
+    private sealed class MarkedSource : ITextSource
+    {
+        public IEnumerable<string> AllTexts => [];
+
+        public bool TryGetText(string key, [NotNullWhen(true)] out string? text)
+        {
+            text = "‹" + key + "›" + (key == GameText.LEVEL ? " {0}" : "");
+            return true;
+        }
+    }
+}
