@@ -5,6 +5,7 @@ using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Scenes;
+using Timberhome.Game.Localization;
 using Timberhome.Game.UI;
 using RColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
@@ -32,17 +33,20 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
     [MemberData(nameof(Shots))]
     public void EveryScreenDrawsWithoutErrors(string shot)
     {
+        var log = new GameLog();
+        var captured = new CapturedLog();
+        log.AddSink(captured);
+
+        // As the program does: the font is loaded and measures the text before the first layout.
+        using FontLibrary fonts = FontLibrary.Load(log, ShippedTexts.All);
         var host = new HeadlessHost();
+        host.Runtime.Ui.TextMeasurer = fonts;
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
         GameInterfaceBuilder.Build();
         GuiScreen screen = Show(host.Runtime, shot);
         Arrange(host.Runtime, screen, shot);
         host.Step();
 
-        var log = new GameLog();
-        var captured = new CapturedLog();
-        log.AddSink(captured);
-        using FontLibrary fonts = FontLibrary.Load(log, Texts(host.Runtime));
         using var renderer = new UiRenderer(fonts);
         UiWindowFixture.Screen picture = _window.Capture(() => renderer.Draw(host.Runtime), Sky);
         for (int i = 0; i < LabelTextureCache.SettleFrames + 2; i++)
@@ -92,7 +96,4 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
     private static T Find<T>(GuiScreen screen, string name)
         where T : Component =>
         screen.SceneObject.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.Name == name);
-
-    private static IEnumerable<string> Texts(GameRuntime runtime) =>
-        runtime.Scenes.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.Text).ToList();
 }

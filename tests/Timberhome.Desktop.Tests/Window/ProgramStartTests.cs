@@ -31,7 +31,7 @@ public sealed class ProgramStartTests : IClassFixture<WindowFixture>
     public void First_frame_ms_counts_from_the_programs_own_start_when_a_launcher_execs_it()
     {
         // Like play.sh after a build: the launcher's process, pid and start time become the game's.
-        const int LauncherSeconds = 4;
+        const int LauncherSeconds = 2;
         using var data = new TempDirectory();
         var info = new ProcessStartInfo("bash")
         {
