@@ -47,6 +47,7 @@ public sealed class GameRuntime : IDisposable
         Sound = services.Sound ?? new RecordingSoundManager();
         Analytics = services.Analytics ?? new RecordingAnalytics();
         Platform = services.Platform ?? new HeadlessPlatform();
+        Haptics = services.Haptics ?? new RecordingHaptics();
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -80,6 +81,8 @@ public sealed class GameRuntime : IDisposable
     public IAnalytics Analytics { get; set; }
 
     public IPlatformServices Platform { get; set; }
+
+    public IHaptics Haptics { get; set; }
 
     public InputSystem Input { get; }
 

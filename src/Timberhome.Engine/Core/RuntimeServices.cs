@@ -20,4 +20,6 @@ public sealed record RuntimeServices
     public IAnalytics? Analytics { get; init; }
 
     public IPlatformServices? Platform { get; init; }
+
+    public IHaptics? Haptics { get; init; }
 }

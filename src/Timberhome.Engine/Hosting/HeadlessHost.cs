@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         Sound = new RecordingSoundManager();
         Analytics = new RecordingAnalytics();
         Platform = new HeadlessPlatform();
+        Haptics = new RecordingHaptics();
         Runtime = new GameRuntime(this, new RuntimeServices
         {
             Log = gameLog,
@@ -35,6 +36,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             Sound = Sound,
             Analytics = Analytics,
             Platform = Platform,
+            Haptics = Haptics,
         })
         {
             RethrowHookErrors = true,
@@ -54,6 +56,8 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public RecordingAnalytics Analytics { get; }
 
     public HeadlessPlatform Platform { get; }
+
+    public RecordingHaptics Haptics { get; }
 
     public GameTime Time => Runtime.Time;
 
