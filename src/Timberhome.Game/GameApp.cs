@@ -1,10 +1,14 @@
 using Timberhome.Engine.Core;
+using Timberhome.Engine.Scenes;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 
 namespace Timberhome.Game;
 
-/// <summary>The game's entry point for a host: registers the scenes in build order and loads the first.</summary>
+/// <summary>
+/// The game's entry point for a host: registers the scenes in build order, and the development scenes
+/// apart from it, and loads the first scene of the build order or the one asked for by name.
+/// </summary>
 public static class GameApp
 {
     public static void Register(GameRuntime runtime)
@@ -12,10 +16,30 @@ public static class GameApp
         runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
     }
 
-    public static void Start(GameRuntime runtime)
+    /// <summary>Scenes for trying pieces out (started with --scene); they are never part of the player's flow.</summary>
+    public static void RegisterDevelopmentScenes(GameRuntime runtime)
+    {
+        // The sandbox scene is registered here once it is built.
+    }
+
+    /// <summary>Starts the game; <paramref name="scene"/> names the scene to start in instead of the first of the build order.</summary>
+    /// <exception cref="UnknownSceneException">No scene has that name.</exception>
+    public static void Start(GameRuntime runtime, string? scene = null)
     {
         runtime.MakeCurrent();
         Register(runtime);
-        runtime.Scenes.LoadScene(0);
+        RegisterDevelopmentScenes(runtime);
+        if (scene is null)
+        {
+            runtime.Scenes.LoadScene(0);
+            return;
+        }
+
+        if (!runtime.Scenes.IsRegistered(scene))
+        {
+            throw new UnknownSceneException(scene, runtime.Scenes.SceneNames);
+        }
+
+        runtime.Scenes.LoadScene(scene);
     }
 }

@@ -73,6 +73,11 @@ public static class CommandLine
             Description = "Edge smoothing: auto (on with a graphics card, off under software rendering), on or off.",
             DefaultValueFactory = static _ => Antialiasing.Auto,
         };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Start in the named scene instead of the first one, e.g. a development scene; an unknown name lists the scenes.",
+            HelpName = "NAME",
+        };
         var printLayout = new Option<bool>("--print-layout")
         {
             Description = "Print the screen rectangles of the buttons on the first screen (for automated tests).",
@@ -80,7 +85,7 @@ public static class CommandLine
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
         {
-            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, printLayout,
+            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, printLayout,
         };
         root.SetAction(result =>
         {
@@ -96,6 +101,7 @@ public static class CommandLine
                 ScreenshotPath = result.GetValue(screenshot),
                 VSync = !result.GetValue(noVsync),
                 Antialiasing = result.GetValue(msaa),
+                Scene = result.GetValue(scene),
                 PrintLayout = result.GetValue(printLayout),
             });
         });

@@ -12,6 +12,7 @@ using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
+using Timberhome.Engine.Scenes;
 using Timberhome.Game.Content;
 
 namespace Timberhome.Desktop.Hosting;
@@ -30,6 +31,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     public const int ExitError = 1;
     public const int ExitNoDisplay = 2;
     public const int ExitAnotherCopy = 3;
+    public const int ExitUnknownScene = 4;
 
     /// <summary>Frames after which the loop counts as warmed up (caches filled, code compiled).</summary>
     private const int WarmupFrames = 10;
@@ -39,6 +41,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     private readonly FileLogSink? _logFile;
     private readonly string _dataDirectory;
     private readonly DesktopPlatform _platform;
+    private readonly DesktopHaptics _haptics = new();
     private readonly Stopwatch _clock = new();
     private double _frameStart;
     private IPreferenceStore? _preferences;
@@ -130,6 +133,11 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         {
             return host.RunGame(startGame, texts, art);
         }
+        catch (UnknownSceneException e)
+        {
+            host._log.Error(e.Message);
+            return ExitUnknownScene;
+        }
         catch (ContentDataException e)
         {
             host._log.Error("The game cannot start: a data file is damaged: " + e.Message);
@@ -179,6 +187,12 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         // none of them needs another.
         Task<PreparedFont> font = Task.Run(() => PreparedFont.Prepare(texts));
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
+        if (_options.Scene is not null)
+        {
+            // A scene asked for by name may not exist: that is said before any window opens.
+            starting.GetAwaiter().GetResult();
+        }
+
         bool windowReady = OpenWindow();
         GameRuntime runtime = starting.GetAwaiter().GetResult();
         runtime.MakeCurrent();
@@ -262,6 +276,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
             Sound = _sound,
             Analytics = _analytics,
             Platform = _platform,
+            Haptics = _haptics,
         });
         _runtime = runtime;
         startGame(runtime);
@@ -341,7 +356,11 @@ internal sealed class DesktopHost : IGameHost, IDisposable
 
     void IGameHost.PollInput(GameRuntime runtime) => _input!.Poll();
 
-    void IGameHost.Draw(GameRuntime runtime) => DrawFrame();
+    void IGameHost.Draw(GameRuntime runtime)
+    {
+        _haptics.Update(runtime.Time.UnscaledDeltaTime);
+        DrawFrame();
+    }
 
     private void OnSignal(PosixSignalContext context)
     {
@@ -399,7 +418,8 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         int height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(runtime)));
-        _scene!.Draw(runtime, width, height);
+        _scene!.CameraOffset = _haptics.Shake.Offset;
+        _scene.Draw(runtime, width, height);
         _ui?.Draw(runtime);
 
         if (_input!.ScreenshotPressed)

@@ -29,6 +29,9 @@ public sealed record DesktopOptions
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Auto;
 
+    /// <summary>The scene to start in instead of the first of the build order (a development scene, say); null for the first.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Print the screen rectangles of the interface's buttons once the first screen is up (for tests).</summary>
     public bool PrintLayout { get; init; }
 }

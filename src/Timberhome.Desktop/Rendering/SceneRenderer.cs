@@ -49,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int Instances { get; private set; }
 
+    /// <summary>Shifts the drawn view in the camera's own space (x right, y up, metres): the haptic shake.</summary>
+    public Vector3 CameraOffset { get; set; }
+
     public static Color ToRaylib(EngineColor color)
     {
         (byte r, byte g, byte b, byte a) = color.ToBytes();
@@ -71,7 +74,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Matrix4x4 view = camera.ViewMatrix;
+        Matrix4x4 view = camera.ViewMatrix * Matrix4x4.CreateTranslation(-CameraOffset);
         Matrix4x4 projection = camera.GetProjectionMatrix(width / (float)height);
         Frustum frustum = Frustum.FromViewProjection(view * projection);
 
@@ -90,7 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         // Our camera keeps +X on the right while looking down +Z, a mirror of OpenGL's convention,
         // so triangles facing the camera arrive clockwise: cull the other side.
         Rlgl.SetCullFace(CullFront);
-        _shader.SetLighting(Lighting(world, camera));
+        Vector3 eye = camera.Transform.Position + Vector3.Transform(CameraOffset, camera.Transform.Rotation);
+        _shader.SetLighting(Lighting(world, camera, eye));
 
         for (int i = 0; i < _queued.Count; i++)
         {
@@ -135,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
-    private static SceneLighting Lighting(RenderWorld world, Camera camera)
+    private static SceneLighting Lighting(RenderWorld world, Camera camera, Vector3 eye)
     {
         DirectionalLight? sun = world.Sun;
         Vector3 direction = sun is null ? DefaultSunDirection : Vector3.Normalize(sun.Direction);
@@ -147,7 +151,7 @@ internal sealed class SceneRenderer : IDisposable
         bool fog = settings?.FogEnabled ?? false;
         EngineColor fogColor = settings?.FogColor ?? camera.BackgroundColor;
         Vector2 fogRange = fog ? new Vector2(settings!.FogStart, settings.FogEnd) : Vector2.Zero;
-        return new SceneLighting(direction, lightColor, Rgb(sky) * ambient, Rgb(ground) * ambient, Rgb(fogColor), fogRange, camera.Transform.Position);
+        return new SceneLighting(direction, lightColor, Rgb(sky) * ambient, Rgb(ground) * ambient, Rgb(fogColor), fogRange, eye);
     }
 
     private void CollectRenderers(RenderWorld world, in Frustum frustum)

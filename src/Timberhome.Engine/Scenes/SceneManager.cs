@@ -4,7 +4,8 @@ namespace Timberhome.Engine.Scenes;
 
 /// <summary>
 /// The build order of named scenes and their loading. Scenes are built by code: each name maps to a
-/// builder that creates the scene's objects.
+/// builder that creates the scene's objects. Development scenes load by name only: they have no build
+/// index, so nothing that walks the build order reaches them.
 /// </summary>
 public sealed class SceneManager
 {
@@ -15,6 +16,7 @@ public sealed class SceneManager
 
     private readonly GameRuntime _runtime;
     private readonly List<(string Name, Action<Scene> Build)> _buildOrder = new();
+    private readonly List<(string Name, Action<Scene> Build)> _development = new();
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _pendingAsync = new();
     private string? _pendingSingleLoad;
@@ -34,18 +36,43 @@ public sealed class SceneManager
 
     public int BuildSceneCount => _buildOrder.Count;
 
+    /// <summary>Every registered scene name: the build order, then the development scenes.</summary>
+    public IReadOnlyList<string> SceneNames
+    {
+        get
+        {
+            var names = new List<string>(_buildOrder.Count + _development.Count);
+            foreach ((string name, _) in _buildOrder)
+            {
+                names.Add(name);
+            }
+
+            foreach ((string name, _) in _development)
+            {
+                names.Add(name);
+            }
+
+            return names;
+        }
+    }
+
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>Appends a scene to the build order.</summary>
     public void Register(string name, Action<Scene> build)
     {
-        if (GetBuildIndex(name) >= 0)
-        {
-            throw new ArgumentException($"The scene \"{name}\" is registered twice.", nameof(name));
-        }
-
+        RequireNew(name);
         _buildOrder.Add((name, build));
     }
+
+    /// <summary>Adds a scene for development and testing, outside the build order: it loads only by its name.</summary>
+    public void RegisterDevelopment(string name, Action<Scene> build)
+    {
+        RequireNew(name);
+        _development.Add((name, build));
+    }
+
+    public bool IsRegistered(string name) => FindBuilder(name) is not null;
 
     public int GetBuildIndex(string name) => _buildOrder.FindIndex(s => s.Name == name);
 
@@ -203,7 +230,7 @@ public sealed class SceneManager
 
         Scene next = AddScene(name);
         ActiveScene = next;
-        Action<Scene> build = _buildOrder[GetBuildIndex(name)].Build;
+        Action<Scene> build = FindBuilder(name)!;
         using (_runtime.BeginBuild())
         {
             build(next);
@@ -249,11 +276,32 @@ public sealed class SceneManager
         return scene;
     }
 
+    private Action<Scene>? FindBuilder(string name)
+    {
+        int i = GetBuildIndex(name);
+        if (i >= 0)
+        {
+            return _buildOrder[i].Build;
+        }
+
+        i = _development.FindIndex(s => s.Name == name);
+        return i >= 0 ? _development[i].Build : null;
+    }
+
+    private void RequireNew(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (IsRegistered(name))
+        {
+            throw new ArgumentException($"The scene \"{name}\" is registered twice.", nameof(name));
+        }
+    }
+
     private void RequireRegistered(string name)
     {
-        if (GetBuildIndex(name) < 0)
+        if (!IsRegistered(name))
         {
-            throw new ArgumentException($"The scene \"{name}\" is not in the build order.", nameof(name));
+            throw new ArgumentException($"The scene \"{name}\" is not registered.", nameof(name));
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class CommandLineTests
     {
         (int code, DesktopOptions? options, string errors) = Parse(
             "--data-dir", "/tmp/th data", "--lang", "pt-BR", "--size", "800X600", "--fullscreen", "--frames", "120",
-            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--print-layout");
+            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--scene", "Sandbox", "--print-layout");
 
         Assert.True(code == 7, errors);
         Assert.Equal(
@@ -50,6 +50,7 @@ public sealed class CommandLineTests
                 ScreenshotPath = "/tmp/s.png",
                 VSync = false,
                 Antialiasing = Antialiasing.On,
+                Scene = "Sandbox",
                 PrintLayout = true,
             },
             options);
@@ -80,7 +81,7 @@ public sealed class CommandLineTests
         var output = new StringWriter();
         root.Parse("--help").Invoke(new InvocationConfiguration { Output = output });
 
-        foreach (string option in new[] { "--data-dir", "--lang", "--size", "--fullscreen", "--frames", "--screenshot", "--no-vsync", "--msaa" })
+        foreach (string option in new[] { "--data-dir", "--lang", "--size", "--fullscreen", "--frames", "--screenshot", "--no-vsync", "--msaa", "--scene" })
         {
             Assert.Contains(option, output.ToString());
         }

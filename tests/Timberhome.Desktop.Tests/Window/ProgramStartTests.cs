@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Game.Core;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -25,6 +26,27 @@ public sealed class ProgramStartTests : IClassFixture<WindowFixture>
         Assert.True(run.ExitCode == DesktopHost.ExitNoDisplay, run.Transcript);
         Assert.Equal([DesktopHost.NoDisplayMessage], run.Stderr);
         Assert.Empty(run.Stdout);
+    }
+
+    [WindowFact]
+    public void An_unknown_scene_is_named_in_one_error_line_with_the_known_scenes_and_the_program_exits_with_its_own_code()
+    {
+        GameRunResult run = GameProcess.Run(["--scene", "Nope", "--frames", "5"], _screen.Display, TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == DesktopHost.ExitUnknownScene, run.Transcript);
+        Assert.Equal(
+            [$"[error] There is no scene \"Nope\"; the scenes are: {GameManager.GAME_SCENE}."],
+            run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Stdout, l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void A_scene_of_the_build_order_can_be_named_too()
+    {
+        GameRunResult run = GameProcess.Run(["--scene", GameManager.GAME_SCENE, "--frames", "5", "--no-vsync"], _screen.Display, TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == DesktopHost.ExitOk, run.Transcript);
+        Assert.Contains("[info] Scene loaded: " + GameManager.GAME_SCENE, run.Stderr);
     }
 
     [WindowFact]

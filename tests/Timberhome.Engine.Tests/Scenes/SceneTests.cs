@@ -40,6 +40,28 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void ADevelopmentSceneLoadsByNameButStaysOutOfTheBuildOrder()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        scenes.Register("Game", s => new SceneObject("Game root", s));
+        scenes.RegisterDevelopment("Bench", s => new SceneObject("Bench root", s));
+        scenes.Register("House", s => new SceneObject("House root", s));
+
+        scenes.LoadScene("Bench");
+
+        Assert.Equal("Bench", scenes.ActiveScene.Name);
+        Assert.NotNull(scenes.FindSceneObject("Bench root"));
+        Assert.Equal(2, scenes.BuildSceneCount);
+        Assert.Equal(-1, scenes.GetBuildIndex("Bench"));
+        Assert.Equal("House", scenes.GetSceneName(1));
+        Assert.True(scenes.IsRegistered("Bench"));
+        Assert.Equal(["Game", "House", "Bench"], scenes.SceneNames);
+        Assert.Throws<ArgumentException>(() => scenes.Register("Bench", _ => { }));
+        Assert.Throws<ArgumentException>(() => scenes.RegisterDevelopment("Game", _ => { }));
+    }
+
+    [Fact]
     public void LoadingAnUnknownSceneIsRejectedAndChangesNothing()
     {
         var host = new HeadlessHost();
