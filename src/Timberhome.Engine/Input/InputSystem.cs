@@ -70,12 +70,19 @@ public sealed class InputSystem
         _samples.Add(new PointerSample(pointerId, screenPosition, isDown));
     }
 
-    /// <summary>Space or the gamepad's south button: runs the on-screen joysticks' release action.</summary>
+    /// <summary>
+    /// Space or the gamepad's south button: runs the release action of every on-screen joystick that a
+    /// touch could reach now, as lifting a finger off it would; a held stick stays held.
+    /// </summary>
     public void TriggerSwing()
     {
         for (int i = 0; i < _joysticks.Count; i++)
         {
-            _joysticks[i].RunReleaseAction();
+            OnScreenJoystick stick = _joysticks[i];
+            if (stick.AcceptsTouches)
+            {
+                stick.RunReleaseAction();
+            }
         }
     }
 

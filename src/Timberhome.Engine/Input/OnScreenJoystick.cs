@@ -64,6 +64,9 @@ public sealed class OnScreenJoystick : UiBehaviour
 
     public bool Visible => IsActiveAndEnabled && GroupAlpha > 0f;
 
+    /// <summary>Whether a press on the zone would reach the stick now: enabled, and no canvas group above turns touches off.</summary>
+    public bool AcceptsTouches => IsActiveAndEnabled && CanvasGroup.AllowsTouches(SceneObject);
+
     /// <summary>The base centre in canvas units: the touch-start point while pressed, the rest point otherwise.</summary>
     public Vector2 BasePosition => IsPressed ? _base : RestPosition;
 

@@ -101,7 +101,8 @@ public sealed class UiSystem
         for (int i = 0; i < sticks.Count; i++)
         {
             OnScreenJoystick stick = sticks[i];
-            if (stick.IsActiveAndEnabled && CanvasGroup.AllowsTouches(stick.SceneObject) && stick.ScreenRect.Contains(screen))
+            // A held stick belongs to its finger: a second one on the zone does not take it over.
+            if (stick.AcceptsTouches && !stick.IsPressed && stick.ScreenRect.Contains(screen))
             {
                 return stick;
             }

@@ -11,6 +11,8 @@ public sealed class InputAxisTests
     [InlineData(-1f, -1f)]
     [InlineData(0f, 0.8f)]       // else the joystick
     [InlineData(3f, 1f)]         // device values are clamped
+    [InlineData(1e-45f, 0.8f)]   // approximately zero counts as zero
+    [InlineData(-0.3f, -0.3f)]   // a device value against the stick's direction still wins
     public void TheDeviceAxisComesBeforeTheJoystick(float device, float expected)
     {
         var j = new JoystickFixture();

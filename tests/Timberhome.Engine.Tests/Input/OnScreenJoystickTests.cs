@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberhome.Engine.Input;
 using Timberhome.Engine.Tests.UI;
 using Timberhome.Engine.UI;
 
@@ -7,22 +8,59 @@ namespace Timberhome.Engine.Tests.Input;
 public sealed class OnScreenJoystickTests
 {
     [Fact]
-    public void TheAxesStayAtZeroInsideTheDeadZoneUntilTheStickHasLeftIt()
+    public void ANewStickHasTheDefaultsTheGameReliesOn()
+    {
+        var j = new JoystickFixture();
+        OnScreenJoystick stick = j.Stick;
+
+        Assert.Equal(50f, stick.MovementRange);
+        Assert.Equal(10f, stick.DeadZone);
+        Assert.Equal(JoystickAxes.Both, stick.Axes);
+        Assert.True(stick.BaseFollowsFinger);
+        Assert.True(stick.SnapToFinger);
+        Assert.True(stick.CatchRelease);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 4f)]                 // 8 units: inside the dead zone of 10
+    [InlineData(false, 0f, 5f)]                 // 10 units: on its edge, not yet out
+    [InlineData(true, 0.24f, 6f)]               // 12 units: out
+    [InlineData(true, 0.8f, 4f, 20f)]           // 40 units
+    [InlineData(true, 0.08f, 4f, 20f, 2f)]      // back inside after leaving: followed
+    [InlineData(true, 0f, 20f, 0f)]             // back on the centre
+    [InlineData(true, -0.08f, 20f, -2f)]        // through the centre to the other side
+    public void TheAxesStayAtZeroInsideTheDeadZoneUntilTheStickHasLeftIt(bool left, float horizontal, params float[] moves)
     {
         var j = new JoystickFixture();
         j.Down(JoystickFixture.Start);
 
-        j.MoveBy(4f, 0f);                 // 8 units: inside the dead zone of 10
-        Vector2 inside = j.Axes;
-        j.MoveBy(20f, 0f);                // 40 units
-        Vector2 outside = j.Axes;
-        j.MoveBy(2f, 0f);                 // back inside: now followed
-        Vector2 backInside = j.Axes;
+        foreach (float dx in moves)
+        {
+            j.MoveBy(dx, 0f);
+        }
 
-        Assert.Equal(Vector2.Zero, inside);
-        Assert.Equal(0.8f, outside.X, 4);
-        Assert.Equal(0.08f, backInside.X, 4);
-        Assert.True(j.Stick.HasLeftDeadZone);
+        Assert.Equal(horizontal, j.Axes.X, 4);
+        Assert.Equal(0f, j.Axes.Y);
+        Assert.Equal(left, j.Stick.HasLeftDeadZone);
+    }
+
+    [Theory]
+    [InlineData(JoystickAxes.Both, 10f, -10f, 0.4f, 0.4f)]
+    [InlineData(JoystickAxes.HorizontalOnly, 10f, -10f, 0.4f, 0f)]
+    [InlineData(JoystickAxes.VerticalOnly, 10f, -10f, 0f, 0.4f)]
+    [InlineData(JoystickAxes.HorizontalOnly, 4f, -30f, 0f, 0f)]      // only the active axis leaves the dead zone
+    [InlineData(JoystickAxes.VerticalOnly, 100f, -40f, 0f, 1f)]       // the idle axis neither moves the stick nor drags the base
+    public void OnlyTheActiveAxesMove(JoystickAxes axes, float dx, float dy, float h, float v)
+    {
+        var j = new JoystickFixture();
+        j.Stick.Axes = axes;
+        j.Down(JoystickFixture.Start);
+
+        j.MoveBy(dx, dy);
+
+        Assert.Equal(h, j.Stick.Horizontal, 4);
+        Assert.Equal(v, j.Stick.Vertical, 4);
+        Assert.Equal(JoystickFixture.Start.X, j.Stick.BaseScreenPosition.X, 3);
     }
 
     [Theory]
@@ -59,6 +97,37 @@ public sealed class OnScreenJoystickTests
         Assert.Equal(new Vector2(275f, 800f), dragged);
         Assert.Equal(-1f, j.Stick.Horizontal, 4);
         Assert.Equal(j.Stick.BaseScreenPosition + new Vector2(-25f, 0f), j.Stick.StickScreenPosition);
+    }
+
+    [Theory]
+    [InlineData(true, 275f, -1f)]      // dragged to 25 px behind the finger, which is now 25 px to its left
+    [InlineData(false, 200f, 1f)]      // left where the touch started: the finger is still 50 px to the right
+    public void BeyondTheRangeTheBaseFollowsTheFingerOnlyWhenAskedTo(bool follows, float baseX, float horizontal)
+    {
+        var j = new JoystickFixture();
+        j.Stick.BaseFollowsFinger = follows;
+        j.Down(JoystickFixture.Start);
+
+        j.MoveBy(100f, 0f);
+        j.MoveBy(50f, 0f);
+
+        Assert.Equal(baseX, j.Stick.BaseScreenPosition.X, 3);
+        Assert.Equal(horizontal, j.Stick.Horizontal, 4);
+        Assert.Equal(25f, (j.Stick.StickScreenPosition - j.Stick.BaseScreenPosition).Length(), 3);
+    }
+
+    [Fact]
+    public void WithoutSnappingTheBaseStaysAtItsRestPointAndThePressItselfMovesTheStick()
+    {
+        var j = new JoystickFixture();
+        j.Stick.SnapToFinger = false;
+        Vector2 rest = j.Stick.BaseScreenPosition;
+
+        j.Down(rest + new Vector2(10f, 0f));       // 20 units right of the rest point: out of the dead zone at once
+
+        Assert.Equal(rest, j.Stick.BaseScreenPosition);
+        Assert.Equal(0.4f, j.Stick.Horizontal, 4);
+        Assert.Equal(0f, j.Stick.Vertical, 4);
     }
 
     [Fact]
@@ -121,19 +190,29 @@ public sealed class OnScreenJoystickTests
         Assert.Equal(1, second);
     }
 
-    [Fact]
-    public void WithoutCatchReleaseNoActionRunsButTheStickStillResets()
+    [Theory]
+    [InlineData(true, true, 2)]
+    [InlineData(false, true, 0)]       // the release flag off: neither the release nor the swing key runs it
+    [InlineData(true, false, 0)]       // no action registered
+    public void TheReleaseActionRunsOnlyWithTheFlagSetAndAnActionRegisteredButTheStickAlwaysResets(bool catchRelease, bool hasAction, int runs)
     {
         var j = new JoystickFixture();
-        j.Stick.CatchRelease = false;
+        j.Stick.CatchRelease = catchRelease;
+        if (!hasAction)
+        {
+            j.Stick.SetPointerUpAction(null);
+        }
 
         j.Down(JoystickFixture.Start);
         j.MoveBy(20f, 0f);
         j.Up();
         j.Input.TriggerSwing();
 
-        Assert.Equal(0, j.Releases);
+        Assert.Equal(runs, j.Releases);
         Assert.Equal(Vector2.Zero, j.Axes);
+        Assert.False(j.Stick.IsPressed);
+        Assert.False(j.Stick.HasLeftDeadZone);
+        Assert.Equal(j.Stick.RestPosition, j.Stick.StickPosition);
     }
 
     [Theory]
@@ -153,12 +232,86 @@ public sealed class OnScreenJoystickTests
     }
 
     [Fact]
-    public void TheSwingKeyRunsTheReleaseAction()
+    public void SetStickPositionDuringATouchIsMeasuredFromTheTouchStartAndLeavesTheAxes()
+    {
+        var j = new JoystickFixture();
+        j.Down(JoystickFixture.Start);
+        j.MoveBy(20f, 0f);
+
+        j.Stick.SetStickPosition(0f, 3f);
+
+        Assert.Equal(JoystickFixture.Start, j.Stick.BaseScreenPosition);
+        Assert.Equal(new Vector2(0f, 50f), j.Stick.StickOffset);
+        Assert.Equal(new Vector2(0.8f, 0f), j.Axes);
+        Assert.Equal(0.8f, j.Input.GetAxis("Horizontal"), 4);
+    }
+
+    [Theory]
+    [InlineData("at rest", 1)]
+    [InlineData("held", 1)]
+    [InlineData("on a screen fading out", 0)]
+    [InlineData("on a hidden screen", 0)]
+    [InlineData("disabled", 0)]
+    public void TheSwingKeyRunsTheReleaseActionOfAStickThatATouchCouldReach(string situation, int runs)
+    {
+        var j = new JoystickFixture();
+        switch (situation)
+        {
+            case "held":
+                j.Down(JoystickFixture.Start);
+                j.MoveBy(20f, 0f);
+                break;
+            case "on a screen fading out":
+                j.Stick.SceneObject.AddComponent<CanvasGroup>().BlocksTouches = false;
+                break;
+            case "on a hidden screen":
+                j.Stick.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+                break;
+            case "disabled":
+                j.Stick.Enabled = false;
+                break;
+        }
+
+        j.Input.TriggerSwing();
+
+        Assert.Equal(runs, j.Releases);
+        Assert.Equal(situation == "held", j.Stick.IsPressed);    // a held stick stays held, with its axes
+        Assert.Equal(situation == "held" ? 0.8f : 0f, j.Axes.X, 4);
+    }
+
+    [Fact]
+    public void TheSwingKeyAndAReleaseRaiseTheSameActionThroughTheHostsInput()
     {
         var j = new JoystickFixture();
 
         j.Input.TriggerSwing();
+        j.Ui.Host.Step();
+        j.Input.SetPointer(0, JoystickFixture.Start, isDown: true);
+        j.Ui.Host.Step();
+        j.Input.SetPointer(0, JoystickFixture.Start, isDown: false);
+        j.Ui.Host.Step();
 
+        Assert.Equal(2, j.Releases);
+    }
+
+    [Fact]
+    public void ASecondFingerDoesNotTakeOverAHeldStick()
+    {
+        var j = new JoystickFixture();
+        j.Down(JoystickFixture.Start);
+        j.MoveBy(20f, 0f);
+
+        j.Ui.Ui.PointerDown(new Vector2(400f, 850f), pointerId: 1);
+        j.Ui.Ui.PointerMove(new Vector2(380f, 850f), pointerId: 1);
+        Vector2 whileSecondMoves = j.Axes;
+        Vector2 baseWhileSecondMoves = j.Stick.BaseScreenPosition;
+        j.Ui.Ui.PointerUp(new Vector2(380f, 850f), pointerId: 1);
+        int releasesAfterSecond = j.Releases;
+        j.Up();
+
+        Assert.Equal(new Vector2(0.8f, 0f), whileSecondMoves);
+        Assert.Equal(JoystickFixture.Start, baseWhileSecondMoves);
+        Assert.Equal(0, releasesAfterSecond);
         Assert.Equal(1, j.Releases);
     }
 
