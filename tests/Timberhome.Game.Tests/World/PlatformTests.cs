@@ -84,6 +84,7 @@ public class PlatformTests
         rig.Mover.Destroy();
         scene.Host.StepFrames(2);
         Vector3 stopped = rig.Body.Position;
+        Assert.InRange(stopped.X, LegX(1f), LegX(1.1f));
         scene.Host.RunSeconds(1f);
 
         Assert.Equal(stopped, rig.Body.Position);

@@ -96,6 +96,7 @@ public class SawTests
         rig.Saw.Destroy();
         scene.Host.Step();
         Vector3 stopped = rig.Blade.Position;
+        Assert.InRange(stopped.X, 1.5f, 2.5f);
         scene.Host.RunSeconds(1f);
 
         Assert.Equal(stopped, rig.Blade.Position);
