@@ -119,6 +119,23 @@ public sealed class SoundClipTests
         Assert.Equal(side, s, 0.01f);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 35f, SoundRollOff.Linear, 17.5f, 0.5f, 0.8f)]
+    [InlineData(1f, 0f, 35f, SoundRollOff.Linear, 40f, 0f, 0.8f)]
+    [InlineData(0f, 0f, 35f, SoundRollOff.Linear, 17.5f, 1f, 0f)]
+    [InlineData(0.5f, 0f, 35f, SoundRollOff.Linear, 40f, 0.5f, 0.4f)]
+    [InlineData(1f, 2f, 30f, SoundRollOff.Logarithmic, 8f, 0.25f, 0.8f)]
+    [InlineData(1f, 2f, 30f, SoundRollOff.Logarithmic, 1f, 1f, 0.4f)]
+    public void ASoundsOwnSpatialSettingsGiveItsVolumeAndSide(float blend, float min, float max, SoundRollOff rollOff, float x, float gain, float side)
+    {
+        var spatial = new SoundSpatial(blend, min, max, rollOff);
+
+        (float g, float s) = RaylibSoundManager.Spatialize(new Vector3(x, 0f, 0f), Vector3.Zero, Vector3.UnitX, spatial);
+
+        Assert.Equal(gain, g, 0.01f);
+        Assert.Equal(side, s, 0.01f);
+    }
+
     [Fact]
     public void PanFollowsTheListenersRightHand()
     {

@@ -11,7 +11,8 @@ namespace Timberhome.Desktop.Audio;
 /// <summary>
 /// Plays the game's sounds (<see cref="Sounds"/>), synthesised at start-up, through raylib's audio device.
 /// One-shots are sound aliases (they overlap freely); loops and music are streams, which repeat without a
-/// gap. A sound attached to a transform fades linearly with its distance from <see cref="ListenerPosition"/>
+/// gap. A sound attached to a transform fades with its distance from <see cref="ListenerPosition"/> (by its own
+/// <see cref="SoundSpatial"/>, else linearly between <see cref="MinDistance"/> and <see cref="MaxDistance"/>)
 /// and pans left or right of it.
 /// </summary>
 public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
@@ -104,21 +105,24 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
 
     /// <summary>Volume factor (0..1) and stereo side (-1 left … 1 right) of a 3D sound at <paramref name="position"/>.</summary>
     public (float Gain, float Side) Spatialize(Vector3 position) =>
-        Spatialize(position, ListenerPosition, ListenerRight, MinDistance, MaxDistance);
+        Spatialize(position, ListenerPosition, ListenerRight, new SoundSpatial(1f, MinDistance, MaxDistance, SoundRollOff.Linear));
 
     /// <summary>
     /// Linear roll-off from full volume at <paramref name="minDistance"/> to silence at <paramref name="maxDistance"/>,
     /// and the side of the listener the sound is on.
     /// </summary>
-    public static (float Gain, float Side) Spatialize(Vector3 position, Vector3 listener, Vector3 listenerRight, float minDistance, float maxDistance)
+    public static (float Gain, float Side) Spatialize(Vector3 position, Vector3 listener, Vector3 listenerRight, float minDistance, float maxDistance) =>
+        Spatialize(position, listener, listenerRight, new SoundSpatial(1f, minDistance, maxDistance, SoundRollOff.Linear));
+
+    /// <summary>The volume factor the sound's own roll-off and blend give at its distance, and the side of the listener it is on.</summary>
+    public static (float Gain, float Side) Spatialize(Vector3 position, Vector3 listener, Vector3 listenerRight, SoundSpatial spatial)
     {
         Vector3 offset = position - listener;
         float distance = offset.Length();
-        float range = MathF.Max(1e-3f, maxDistance - minDistance);
-        float gain = Math.Clamp(1f - (distance - minDistance) / range, 0f, 1f);
+        float gain = spatial.GainAt(distance);
         if (distance < 1e-4f || !float.IsFinite(distance))
         {
-            return (float.IsFinite(distance) ? gain : 0f, 0f);
+            return (gain, 0f);
         }
 
         Vector3 right = listenerRight.LengthSquared() > 1e-8f ? Vector3.Normalize(listenerRight) : Vector3.UnitX;
@@ -126,7 +130,7 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
 
         // Close sounds stay near the middle, so walking past one does not flip it from ear to ear.
         side *= 0.8f * Math.Clamp(distance / 2f, 0f, 1f);
-        return (gain, side);
+        return (gain, side * spatial.Blend);
     }
 
     public void Dispose()
@@ -277,7 +281,8 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
         float side = 0f;
         if (sound.AttachedTo is not null)
         {
-            (float g, float s) = Spatialize(sound.AttachedTo.Position);
+            SoundSpatial spatial = sound.Spatial ?? new SoundSpatial(1f, MinDistance, MaxDistance, SoundRollOff.Linear);
+            (float g, float s) = Spatialize(sound.AttachedTo.Position, ListenerPosition, ListenerRight, spatial);
             gain *= g;
             side = s;
         }

@@ -17,6 +17,9 @@ public interface ISoundManager
     /// <summary>Plays an effect; 2D, or 3D when <paramref name="attachTo"/> is given. Returns its id.</summary>
     int PlaySound(SoundClip clip, bool loop = false, Transform? attachTo = null, float volume = 1f);
 
+    /// <summary>Plays an effect attached to <paramref name="attachTo"/>, placed in space as <paramref name="spatial"/> says. Returns its id.</summary>
+    int PlaySound(SoundClip clip, bool loop, Transform attachTo, float volume, SoundSpatial spatial);
+
     int PlayUiSound(SoundClip clip, float volume = 1f);
 
     /// <summary>Starts music with a fade-in; the fade-out applies when it is stopped.</summary>

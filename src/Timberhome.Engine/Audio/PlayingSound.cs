@@ -5,7 +5,7 @@ namespace Timberhome.Engine.Audio;
 /// <summary>A sound that was started and has not finished.</summary>
 public sealed class PlayingSound
 {
-    public PlayingSound(int id, SoundClip clip, SoundChannel channel, bool loop, float volume, Transform? attachedTo)
+    public PlayingSound(int id, SoundClip clip, SoundChannel channel, bool loop, float volume, Transform? attachedTo, SoundSpatial? spatial = null)
     {
         Id = id;
         Clip = clip;
@@ -13,6 +13,7 @@ public sealed class PlayingSound
         Loop = loop;
         Volume = volume;
         AttachedTo = attachedTo;
+        Spatial = spatial;
     }
 
     public int Id { get; }
@@ -27,6 +28,9 @@ public sealed class PlayingSound
 
     /// <summary>When set, the sound is 3D and follows this transform.</summary>
     public Transform? AttachedTo { get; }
+
+    /// <summary>How an attached sound is placed in space; null leaves it to the host's defaults.</summary>
+    public SoundSpatial? Spatial { get; }
 
     public bool IsStopping { get; set; }
 }

@@ -19,6 +19,12 @@ public abstract class SoundManagerBase : ISoundManager
     public int PlaySound(SoundClip clip, bool loop = false, Transform? attachTo = null, float volume = 1f) =>
         Start(clip, SoundChannel.Effects, loop, attachTo, volume, 0f, 0f);
 
+    public int PlaySound(SoundClip clip, bool loop, Transform attachTo, float volume, SoundSpatial spatial)
+    {
+        ArgumentNullException.ThrowIfNull(attachTo);
+        return Start(clip, SoundChannel.Effects, loop, attachTo, volume, 0f, 0f, spatial);
+    }
+
     public int PlayUiSound(SoundClip clip, float volume = 1f) =>
         Start(clip, SoundChannel.Interface, false, null, volume, 0f, 0f);
 
@@ -164,10 +170,11 @@ public abstract class SoundManagerBase : ISoundManager
     /// <summary>Whether a one-shot sound is still sounding after <paramref name="elapsed"/> seconds.</summary>
     protected virtual bool IsVoicePlaying(PlayingSound sound, float elapsed) => elapsed < sound.Clip.LengthSeconds;
 
-    private int Start(SoundClip clip, SoundChannel channel, bool loop, Transform? attachTo, float volume, float fadeIn, float fadeOut)
+    private int Start(SoundClip clip, SoundChannel channel, bool loop, Transform? attachTo, float volume, float fadeIn, float fadeOut,
+        SoundSpatial? spatial = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var sound = new PlayingSound(_nextId++, clip, channel, loop, volume, attachTo);
+        var sound = new PlayingSound(_nextId++, clip, channel, loop, volume, attachTo, spatial);
         var voice = new Voice(sound) { FadeInSeconds = fadeIn, MusicFadeOut = fadeOut };
         _voices.Add(voice);
         float initial = (fadeIn > 0f ? 0f : volume) * ChannelVolume(channel) * MasterVolume;

@@ -60,6 +60,57 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void ASoundPlacedInSpaceKeepsItsSettingsAndAPlainOneLeavesThemToTheHost()
+    {
+        _ = new HeadlessHost();
+        var spikes = new SceneObject("spikes");
+        var sound = new RecordingSoundManager();
+        var spatial = new SoundSpatial(1f, 0f, 35f, SoundRollOff.Linear);
+
+        int placed = sound.PlaySound(Chop, false, spikes.Transform, 0.8f, spatial);
+        int plain = sound.PlaySound(Chop, attachTo: spikes.Transform);
+
+        PlayingSound p = sound.Find(placed)!;
+        Assert.Equal((SoundChannel.Effects, false, 0.8f, spatial), (p.Channel, p.Loop, p.Volume, p.Spatial!.Value));
+        Assert.Same(spikes.Transform, p.AttachedTo);
+        Assert.Null(sound.Find(plain)!.Spatial);
+        Assert.Throws<ArgumentNullException>(() => sound.PlaySound(Chop, false, null!, 1f, spatial));
+    }
+
+    [Theory]
+    [InlineData(-0.1f, 0f, 35f, 0, "blend")]
+    [InlineData(1.1f, 0f, 35f, 0, "blend")]
+    [InlineData(float.NaN, 0f, 35f, 0, "blend")]
+    [InlineData(1f, -1f, 35f, 0, "minDistance")]
+    [InlineData(1f, float.PositiveInfinity, 35f, 0, "minDistance")]
+    [InlineData(1f, 5f, 4f, 0, "maxDistance")]
+    [InlineData(1f, 0f, float.PositiveInfinity, 0, "maxDistance")]
+    [InlineData(1f, 0f, 35f, 7, "rollOff")]
+    public void SpatialSettingsOutOfRangeAreRefused(float blend, float min, float max, int rollOff, string parameter)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new SoundSpatial(blend, min, max, (SoundRollOff)rollOff));
+
+        Assert.Equal(parameter, e.ParamName);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 35f, SoundRollOff.Linear, 0f, 1f)]
+    [InlineData(1f, 0f, 35f, SoundRollOff.Linear, 7f, 0.8f)]
+    [InlineData(1f, 0f, 35f, SoundRollOff.Linear, 35f, 0f)]
+    [InlineData(1f, 0f, 35f, SoundRollOff.Linear, 100f, 0f)]
+    [InlineData(1f, 5f, 15f, SoundRollOff.Linear, 4f, 1f)]
+    [InlineData(1f, 5f, 15f, SoundRollOff.Linear, 10f, 0.5f)]
+    [InlineData(1f, 2f, 30f, SoundRollOff.Logarithmic, 4f, 0.5f)]
+    [InlineData(1f, 2f, 30f, SoundRollOff.Logarithmic, 31f, 0f)]
+    [InlineData(0f, 0f, 35f, SoundRollOff.Linear, 100f, 1f)]
+    [InlineData(0.25f, 0f, 35f, SoundRollOff.Linear, 100f, 0.75f)]
+    public void TheVolumeFollowsTheRollOffBetweenTheDistancesAndTheBlend(float blend, float min, float max, SoundRollOff rollOff,
+        float distance, float gain)
+    {
+        Assert.Equal(gain, new SoundSpatial(blend, min, max, rollOff).GainAt(distance), 0.0001f);
+    }
+
+    [Fact]
     public void ALoopedSoundOnAnObjectStopsWhenTheObjectIsDestroyed()
     {
         var host = new HeadlessHost();

@@ -22,6 +22,9 @@ internal sealed class TracingSoundManager : ISoundManager
     public int PlaySound(SoundClip clip, bool loop = false, Transform? attachTo = null, float volume = 1f) =>
         _inner.PlaySound(clip, loop, attachTo, volume);
 
+    public int PlaySound(SoundClip clip, bool loop, Transform attachTo, float volume, SoundSpatial spatial) =>
+        _inner.PlaySound(clip, loop, attachTo, volume, spatial);
+
     public int PlayUiSound(SoundClip clip, float volume = 1f) => _inner.PlayUiSound(clip, volume);
 
     public int PlayMusic(SoundClip clip, float volume = 1f, bool loop = false, float fadeInSeconds = 1f, float fadeOutSeconds = 1f) =>

@@ -4,7 +4,7 @@ using Timberhome.Engine.Physics;
 using Timberhome.Engine.Rendering;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Core.Levels;
-using Timberhome.Game.World;
+using Timberhome.Game.World.Platforms;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -29,6 +29,7 @@ public static class LevelLayoutBuilder
         rim.AddComponent<MeshRenderer>().Color = WorldColors.Dirt;
 
         var playerStart = Child(root, "PlayerPosition", new Vector3(0f, 0f, 2.5f));
+        platform.Configure(Child(root, "ResurrectionPoint", playerStart.Transform.LocalPosition).Transform);
         var buildingArea = Child(root, "BuildingAreaPosition", new Vector3(0f, 0f, length - 4f));
 
         var random = new Random(1000 + index);

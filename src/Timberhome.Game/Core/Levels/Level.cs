@@ -1,5 +1,5 @@
 using Timberhome.Engine.Core;
-using Timberhome.Game.World;
+using Timberhome.Game.World.Platforms;
 
 namespace Timberhome.Game.Core.Levels;
 
