@@ -102,20 +102,20 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
         return true;
     }
 
-    /// <summary>Volume factor (0..1) and stereo side (-1 left … 1 right) of a 3D sound at <paramref name="position"/>.</summary>
-    public (float Gain, float Side) Spatialize(Vector3 position) =>
-        Spatialize(position, ListenerPosition, ListenerRight, MinDistance, MaxDistance);
+    /// <summary>Volume factor (0..1) and stereo side (-1 left … 1 right) of a 3D sound, with its own distance and roll-off.</summary>
+    public (float Gain, float Side) Spatialize(PlayingSound sound, Vector3 position) =>
+        Spatialize(position, ListenerPosition, ListenerRight, MinDistance, sound.MaxDistance ?? MaxDistance, sound.RollOff);
 
     /// <summary>
-    /// Linear roll-off from full volume at <paramref name="minDistance"/> to silence at <paramref name="maxDistance"/>,
-    /// and the side of the listener the sound is on.
+    /// The roll-off from full volume at <paramref name="minDistance"/> to silence at <paramref name="maxDistance"/>
+    /// (linear unless named), and the side of the listener the sound is on.
     /// </summary>
-    public static (float Gain, float Side) Spatialize(Vector3 position, Vector3 listener, Vector3 listenerRight, float minDistance, float maxDistance)
+    public static (float Gain, float Side) Spatialize(Vector3 position, Vector3 listener, Vector3 listenerRight, float minDistance, float maxDistance,
+        SoundRollOff rollOff = SoundRollOff.Linear)
     {
         Vector3 offset = position - listener;
         float distance = offset.Length();
-        float range = MathF.Max(1e-3f, maxDistance - minDistance);
-        float gain = Math.Clamp(1f - (distance - minDistance) / range, 0f, 1f);
+        float gain = SoundAttenuation.Gain(distance, minDistance, maxDistance, rollOff);
         if (distance < 1e-4f || !float.IsFinite(distance))
         {
             return (float.IsFinite(distance) ? gain : 0f, 0f);
@@ -277,7 +277,7 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
         float side = 0f;
         if (sound.AttachedTo is not null)
         {
-            (float g, float s) = Spatialize(sound.AttachedTo.Position);
+            (float g, float s) = Spatialize(sound, sound.AttachedTo.Position);
             gain *= g;
             side = s;
         }
