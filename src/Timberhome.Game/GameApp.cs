@@ -1,5 +1,6 @@
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Scenes;
+using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 
@@ -13,6 +14,8 @@ public static class GameApp
 {
     public static void Register(GameRuntime runtime)
     {
+        // Read now, so that a damaged file stops the start with its name and field.
+        PlayerConfigLoader.Embedded(runtime);
         runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
     }
 

@@ -5,6 +5,9 @@ namespace Timberhome.Engine.Audio;
 /// <summary>Plays sound effects, interface sounds and music; ids identify playing sounds.</summary>
 public interface ISoundManager
 {
+    /// <summary>The fade-out of <see cref="FadeOut"/>: how long a sound the game lets go takes to die away.</summary>
+    const float FadeOutSeconds = 0.3f;
+
     /// <summary>The listener's master volume over everything (0 mutes the game).</summary>
     float MasterVolume { get; set; }
 
@@ -31,6 +34,9 @@ public interface ISoundManager
 
     /// <summary>Stops a sound, fading it out over the given seconds (0 stops at once).</summary>
     void Stop(int id, float fadeOutSeconds = 0f);
+
+    /// <summary>Stops a sound with the sound manager's own fade-out, <see cref="FadeOutSeconds"/>.</summary>
+    void FadeOut(int id) => Stop(id, FadeOutSeconds);
 
     void StopAllMusic();
 

@@ -104,10 +104,26 @@ public sealed class SoundManagerTests
     [InlineData(1f, 2f, 30f, SoundRollOff.Logarithmic, 31f, 0f)]
     [InlineData(0f, 0f, 35f, SoundRollOff.Linear, 100f, 1f)]
     [InlineData(0.25f, 0f, 35f, SoundRollOff.Linear, 100f, 0.75f)]
+    [InlineData(1f, 1f, 40f, SoundRollOff.Linear, float.NaN, 0f)]
+    [InlineData(1f, 1f, 40f, SoundRollOff.Logarithmic, float.PositiveInfinity, 0f)]
     public void TheVolumeFollowsTheRollOffBetweenTheDistancesAndTheBlend(float blend, float min, float max, SoundRollOff rollOff,
         float distance, float gain)
     {
         Assert.Equal(gain, new SoundSpatial(blend, min, max, rollOff).GainAt(distance), 0.0001f);
+    }
+
+    [Fact]
+    public void FadingOutStopsASoundOverTheManagersOwnFadeOut()
+    {
+        ISoundManager sound = new RecordingSoundManager();
+        int id = sound.PlaySound(new SoundClip("steps", 0.5f), loop: true);
+
+        sound.FadeOut(id);
+        sound.Update(ISoundManager.FadeOutSeconds * 0.9f);
+        Assert.True(sound.Find(id)!.IsStopping);
+        sound.Update(ISoundManager.FadeOutSeconds * 0.2f);
+
+        Assert.Null(sound.Find(id));
     }
 
     [Fact]

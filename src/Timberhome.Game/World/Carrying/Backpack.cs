@@ -22,6 +22,9 @@ public sealed class Backpack : Component
 
     public int CargoAmount => _cargoAmount;
 
+    /// <summary>The logs in stacking order.</summary>
+    public IReadOnlyList<Wood> Cargo => _cargo;
+
     public int Capacity => _capacity;
 
     /// <param name="cargo">The logs in stacking order, inactive; at least as many as the capacity.</param>

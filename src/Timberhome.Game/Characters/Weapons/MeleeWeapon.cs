@@ -1,0 +1,150 @@
+using System.Numerics;
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Physics;
+
+namespace Timberhome.Game.Characters.Weapons;
+
+/// <summary>
+/// The axe. While a swing runs, every damage receiver inside the reach that lies in front of the blade is
+/// hit once per entry into the reach, in the order the receivers came in.
+/// </summary>
+/// <remarks>
+/// Switching the reach off lets the receivers inside it leave (the physics raises their exits); switching
+/// it on again brings back those still inside.
+/// </remarks>
+public sealed class MeleeWeapon : CharacterWeapon
+{
+    private readonly List<IDamageReceiver> _victims = new();
+    private readonly List<IDamageReceiver> _pass = new();
+    private readonly List<IDamageReceiver> _hit = new();
+    private Collider? _weaponTrigger;
+    private Transform? _axe;
+    private SoundClip[] _hitSounds = [];
+    private int _layerMask;
+
+    /// <summary>The receivers inside the reach, in the order they came in.</summary>
+    public IReadOnlyList<IDamageReceiver> Victims => _victims;
+
+    public Transform? Axe => _axe;
+
+    public Collider? WeaponTrigger => _weaponTrigger;
+
+    /// <param name="weaponTrigger">The reach: a trigger volume with a <see cref="TriggerEventReceiver"/> on its object.</param>
+    /// <param name="axe">Its forward axis is the blade's direction.</param>
+    /// <param name="hitSounds">One of them plays per hit.</param>
+    /// <param name="layerMask">Only colliders on these layers are hit.</param>
+    public void Configure(Collider? weaponTrigger, Transform axe, IReadOnlyList<SoundClip> hitSounds, int layerMask)
+    {
+        ArgumentNullException.ThrowIfNull(axe);
+        ArgumentNullException.ThrowIfNull(hitSounds);
+        if (hitSounds.Count == 0)
+        {
+            throw new ArgumentException("The axe needs at least one hit sound.", nameof(hitSounds));
+        }
+
+        _weaponTrigger = weaponTrigger;
+        _axe = axe;
+        _hitSounds = [.. hitSounds];
+        _layerMask = layerMask;
+    }
+
+    public void SetAxe(Transform axe)
+    {
+        ArgumentNullException.ThrowIfNull(axe);
+        _axe = axe;
+    }
+
+    public override void StartAttack() => Switch(true);
+
+    public override void StopAttack() => Switch(false);
+
+    public void PlayAttackSound()
+    {
+        if (_hitSounds.Length > 0)
+        {
+            Runtime.Sound.PlaySound(_hitSounds[Runtime.Random.Range(0, _hitSounds.Length)]);
+        }
+    }
+
+    internal void OnWeaponEnter(Collider other)
+    {
+        if (LayerMask.Contains(_layerMask, other.SceneObject.Layer) &&
+            other.SceneObject.GetComponent<IDamageReceiver>() is { } receiver &&
+            !_victims.Contains(receiver))
+        {
+            _victims.Add(receiver);
+        }
+    }
+
+    internal void OnWeaponExit(Collider other)
+    {
+        if (LayerMask.Contains(_layerMask, other.SceneObject.Layer) &&
+            other.SceneObject.GetComponent<IDamageReceiver>() is { } receiver)
+        {
+            _victims.Remove(receiver);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (_weaponTrigger?.GetComponent<TriggerEventReceiver>() is { } relay)
+        {
+            relay.TriggerEnter += OnWeaponEnter;
+            relay.TriggerExit += OnWeaponExit;
+        }
+        else if (_weaponTrigger is not null)
+        {
+            Runtime.Log.Error($"The axe's reach {_weaponTrigger.Name} has no TriggerEventReceiver; the axe hits nothing.");
+        }
+
+        Switch(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_axe is null)
+        {
+            return;
+        }
+
+        Vector3 blade = MathUtil.NormalizedOrZero(Flat(_axe.Forward));
+        Vector3 origin = Transform.Position;
+
+        // Handlers may change the list (a felled tree switches its collider off); walk a copy.
+        _pass.Clear();
+        _pass.AddRange(_victims);
+        _hit.Clear();
+        for (int i = 0; i < _pass.Count; i++)
+        {
+            IDamageReceiver receiver = _pass[i];
+            Vector3 offset = Flat(receiver.Transform.Position - origin);
+            if (Vector3.Dot(blade, offset) > 0f)
+            {
+                receiver.GetDamage();
+                RaiseEnemyDeath();
+                _hit.Add(receiver);
+                PlayAttackSound();
+            }
+        }
+
+        for (int i = 0; i < _hit.Count; i++)
+        {
+            _victims.Remove(_hit[i]);
+        }
+
+        _pass.Clear();
+        _hit.Clear();
+    }
+
+    private void Switch(bool on)
+    {
+        Enabled = on;
+        if (_weaponTrigger is not null)
+        {
+            _weaponTrigger.Enabled = on;
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
