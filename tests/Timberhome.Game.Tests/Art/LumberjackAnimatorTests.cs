@@ -227,4 +227,47 @@ public sealed class LumberjackAnimatorTests
         Assert.InRange(Animator.CurrentState.NormalizedTime, 0.3f, 0.5f);
         Assert.Equal(2f, Animator.CurrentState.Speed);
     }
+
+    [Fact]
+    public void Before_the_blow_the_blade_faces_whatever_stands_straight_ahead()
+    {
+        _host.StepFrames(2);
+        bool blown = false;
+        Animator.EventFired += e => blown |= e.Name == LumberjackClips.SwingEvent;
+        Animator.SetTrigger(P.Attack);
+
+        // The weapon hits what lies in front of the blade's direction seen from above, until the blow.
+        float best = -1f;
+        while (!blown)
+        {
+            _host.Step();
+            best = MathF.Max(best, Vector3.Dot(Flat(_rig.AxePoint.Forward), Vector3.UnitZ));
+        }
+
+        Assert.True(best > 0.7f, $"the blade never faced ahead during the swing (best {best})");
+    }
+
+    [Fact]
+    public void The_ultimate_sweeps_the_blade_all_the_way_round()
+    {
+        Animator.SetBool(P.Ultimate, true);
+        _host.RunSeconds(0.5f);
+
+        var faced = new bool[8];
+        for (int frame = 0; frame < 40; frame++)
+        {
+            _host.Step();
+            Vector3 blade = Flat(_rig.AxePoint.Forward);
+            for (int i = 0; i < faced.Length; i++)
+            {
+                float angle = i * MathF.Tau / faced.Length;
+                faced[i] |= Vector3.Dot(blade, new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle))) > 0.7f;
+            }
+        }
+
+        Assert.All(faced, Assert.True);
+        Assert.True(_rig.AxePoint.Position.Y > 0.6f, "the axe is not held out");
+    }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(v with { Y = 0f });
 }

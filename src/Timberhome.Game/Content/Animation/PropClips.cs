@@ -16,12 +16,14 @@ public static class PropClips
     /// <summary>Height of a coin's middle above its root.</summary>
     public const float CoinHeight = 0.65f;
 
-    /// <summary>A lying coin turns about its upright axis and bobs.</summary>
+    /// <summary>A coin turns about its upright axis and bobs; where it lies sets its phase, so that neighbours are never in step.</summary>
     public static AnimationClip CoinSpin() => new("CoinSpin", 1.6f, static (target, t) =>
     {
+        Vector3 at = target.Root.Position;
+        float phase = (t + (0.37f * at.X) + (0.61f * at.Z)) * MathF.Tau;
         Transform spin = target[0];
-        spin.LocalPosition = new Vector3(0f, CoinHeight + (0.08f * MathF.Sin(t * MathF.Tau)), 0f);
-        spin.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * MathF.Tau);
+        spin.LocalPosition = new Vector3(0f, CoinHeight + (0.08f * MathF.Sin(phase)), 0f);
+        spin.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase);
     }, loop: true, [CoinSpinPart]);
 
     /// <summary>The saw's disc turns about its axle, the teeth at the top running forward.</summary>

@@ -25,7 +25,7 @@ public static class EffectLooks
         Speed: 2.8f, Lifetime: 1.1f, Size: 0.15f, SpreadAngle: 85f, Gravity: 3f, Drag: 1.5f, Spin: 180f);
 
     /// <summary>A low puff of dust that rises and fades, for the trunk's landing.</summary>
-    public static BurstLook TreeFallDust { get; } = new("TreeFallDust", 16, WorldColors.Dust, WorldColors.Stone,
+    public static BurstLook TreeFallDust { get; } = new("TreeFallDust", 16, WorldColors.Dust, WorldColors.Snow,
         Speed: 2.2f, Lifetime: 1f, Size: 0.24f, SpreadAngle: 88f, Gravity: -0.6f, Drag: 2.5f, Spin: 90f);
 
     /// <summary>Gold sparkles when a coin is picked up.</summary>
@@ -37,7 +37,7 @@ public static class EffectLooks
         Speed: 4.5f, Lifetime: 0.32f, Size: 0.06f, SpreadAngle: 35f, Gravity: 14f, EmissionRate: 36f, EmitOnEnable: false);
 
     /// <summary>A thrown log hitting the ground.</summary>
-    public static BurstLook LogThud { get; } = new("LogThud", 7, WorldColors.Dust, WorldColors.Dirt,
+    public static BurstLook LogThud { get; } = new("LogThud", 7, WorldColors.Dust, WorldColors.Snow,
         Speed: 1.6f, Lifetime: 0.5f, Size: 0.12f, SpreadAngle: 80f, Gravity: 2f, Drag: 2f);
 
     /// <summary>Grit kicked up as the spikes shoot out of their plate.</summary>

@@ -21,7 +21,7 @@ public static class HazardModels
     /// <summary>One metre of the rail the saw runs in, along Z from −0.5 to 0.5; scale it along Z to the trip.</summary>
     public static Model SawRail { get; } = new ModelBuilder("SawRail")
         .Add(MeshShape.Box, new Vector3(0f, 0.07f, 0f), new Vector3(0.46f, 0.14f, 1f), WorldColors.Metal)
-        .Add(MeshShape.Box, new Vector3(0f, 0.141f, 0f), new Vector3(0.1f, 0.01f, 1f), WorldColors.HazardDark)
+        .Add(MeshShape.Box, new Vector3(0f, 0.141f, 0f), new Vector3(0.12f, 0.01f, 1f), WorldColors.HazardDark)
         .Add(MeshShape.Box, new Vector3(0.232f, 0.1f, 0f), new Vector3(0.01f, 0.04f, 1f), WorldColors.Hazard)
         .Add(MeshShape.Box, new Vector3(-0.232f, 0.1f, 0f), new Vector3(0.01f, 0.04f, 1f), WorldColors.Hazard)
         .WithShadowRadius(0f)
@@ -41,17 +41,17 @@ public static class HazardModels
     private static Model BuildSawBlade()
     {
         var b = new ModelBuilder("SawBlade")
-            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(1.02f, 0.04f, 1.02f), WorldColors.Steel, new Vector3(0f, 0f, 90f), segments: 20)
-            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.05f, 0.62f), WorldColors.SteelLight, new Vector3(0f, 0f, 90f), segments: 16)
-            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.26f, 0.1f, 0.26f), WorldColors.AxePaint, new Vector3(0f, 0f, 90f), segments: 8)
-            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.1f, 0.13f, 0.1f), WorldColors.MetalDark, new Vector3(0f, 0f, 90f), segments: 6);
+            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(1.02f, 0.06f, 1.02f), WorldColors.Steel, new Vector3(0f, 0f, 90f), segments: 20)
+            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.64f, 0.075f, 0.64f), WorldColors.SteelLight, new Vector3(0f, 0f, 90f), segments: 16)
+            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.16f, 0.3f), WorldColors.AxePaint, new Vector3(0f, 0f, 90f), segments: 8)
+            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.12f, 0.2f, 0.12f), WorldColors.MetalDark, new Vector3(0f, 0f, 90f), segments: 6);
         const int teeth = 14;
         for (int i = 0; i < teeth; i++)
         {
             float angle = 360f * i / teeth;
             float radians = angle * MathF.PI / 180f;
             var at = new Vector3(0f, MathF.Cos(radians), MathF.Sin(radians)) * 0.5f;
-            b.Add(MeshShape.Box, at, new Vector3(0.035f, 0.15f, 0.15f), WorldColors.Steel, new Vector3(angle + 30f, 0f, 0f));
+            b.Add(MeshShape.Box, at, new Vector3(0.055f, 0.15f, 0.15f), WorldColors.Steel, new Vector3(angle + 30f, 0f, 0f));
         }
 
         return b.WithShadowRadius(0f).Build();

@@ -20,13 +20,27 @@ public static class PropModels
         .Add(MeshShape.Box, new Vector3(0.08f, 0.05f, 0f), new Vector3(0.04f, 0.04f, 0.04f), WorldColors.BarkDark, new Vector3(0f, 0f, 20f))
         .Build();
 
-    /// <summary>A gold coin standing on its rim, facing ±Z and centred on the origin, with a stamped face.</summary>
-    public static Model Coin { get; } = new ModelBuilder("Coin")
-        .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.09f, 0.56f), WorldColors.GoldDark, new Vector3(90f, 0f, 0f), segments: 14)
-        .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.44f, 0.11f, 0.44f), WorldColors.Gold, new Vector3(90f, 0f, 0f), segments: 14)
-        .Add(MeshShape.Box, Vector3.Zero, new Vector3(0.08f, 0.24f, 0.13f), WorldColors.GoldLight)
-        .Add(MeshShape.Box, new Vector3(0f, 0.09f, 0f), new Vector3(0.16f, 0.05f, 0.125f), WorldColors.GoldLight)
-        .Build();
+    /// <summary>A gold coin standing on its rim, facing ±Z and centred on the origin, a star stamped through both faces.</summary>
+    public static Model Coin { get; } = BuildCoin();
 
     public static IReadOnlyList<Model> All => [Log, Coin];
+
+    private static Model BuildCoin()
+    {
+        var b = new ModelBuilder("Coin")
+            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.09f, 0.56f), WorldColors.GoldDark, new Vector3(90f, 0f, 0f), segments: 14)
+            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.46f, 0.11f, 0.46f), WorldColors.Gold, new Vector3(90f, 0f, 0f), segments: 14)
+            .Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.15f, 0.125f, 0.15f), WorldColors.GoldLight, new Vector3(90f, 0f, 0f), segments: 5);
+
+        // The star's five points: squares turned on end, standing out of the pentagon's sides.
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = i * 72f;
+            float radians = angle * MathF.PI / 180f;
+            var at = new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0f) * 0.085f;
+            b.Add(MeshShape.Box, at, new Vector3(0.075f, 0.075f, 0.125f), WorldColors.GoldLight, new Vector3(0f, 0f, angle + 45f));
+        }
+
+        return b.WithShadowRadius(0f).Build();
+    }
 }
