@@ -12,7 +12,8 @@ namespace Timberhome.Engine.Animation;
 /// and the pose fades linearly from it to the new state's (parts of the new clip only). A fade interrupted
 /// by another transition starts over from the state it was fading to. At most one transition is taken per
 /// frame. Events fire when the time passes them, once per pass, in time order, including every cycle a
-/// looping state wraps and events of a state that is fading out.
+/// looping state wraps and events of a state that is fading out. A blended state (see
+/// <see cref="AnimatorState.BlendBy"/>) poses the mix of its motions at its float parameter's current value.
 /// Disabling the component forgets state and parameter values unless <see cref="KeepStateOnDisable"/> is set.
 /// </remarks>
 public sealed class Animator : Component

@@ -25,7 +25,7 @@ public static class Sounds
     public static readonly SoundClip Unlock = new("unlock", 1.2f);
 
     /// <summary>Two soft steps: one walking cycle.</summary>
-    public static readonly SoundClip Footsteps = new("footsteps", 0.7f, loop: true);
+    public static readonly SoundClip Footsteps = new("footsteps", 0.56f, loop: true);
 
     /// <summary>The whirl of the ultimate spin, four swells a loop.</summary>
     public static readonly SoundClip Tornado = new("tornado", 1.6f, loop: true);

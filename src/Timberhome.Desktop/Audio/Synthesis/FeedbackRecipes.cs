@@ -8,12 +8,12 @@ internal static class FeedbackRecipes
     /// <summary>Two soft steps on grass, one per half of the loop (a walking cycle).</summary>
     public static SynthBuffer Footsteps()
     {
-        var b = new SynthBuffer(0.7f, 1, loop: true);
+        var b = new SynthBuffer(0.56f, 1, loop: true);
         var noise = new Noise(113);
         ReadOnlySpan<float> pitches = [1f, 0.9f];
         for (int step = 0; step < 2; step++)
         {
-            int start = SynthBuffer.FrameOf(step * 0.35f);
+            int start = SynthBuffer.FrameOf(step * 0.28f);
             Biquad scuff = Biquad.BandPass(900f * pitches[step], 0.8f);
             Biquad thump = Biquad.LowPass(260f);
             double p = 0;

@@ -24,10 +24,8 @@ public sealed class LumberjackClips
     /// <summary>Sideways tilt of the body at a lean of ±1, in degrees.</summary>
     public const float LeanDegrees = 24f;
 
-    public const float WalkLength = 0.7f;
+    public const float WalkLength = 0.56f;
     public const float SwingLength = 0.45f;
-
-    private const float Tau = MathF.PI * 2f;
 
     private static readonly ImmutableArray<(float Time, RigPose Pose)> SwingKeys = BuildSwingKeys();
     private static readonly ImmutableArray<(float Time, RigPose Pose)> DeathKeys = BuildDeathKeys();
@@ -108,12 +106,12 @@ public sealed class LumberjackClips
 
     private static RigPose IdlePose(float t)
     {
-        float breath = MathF.Sin(t * Tau);
+        float breath = MathF.Sin(t * MathF.Tau);
         RigPose p = RigPose.Rest;
         p.BodyOffset.Y = 0.006f * breath;
         p.Torso.X += 1.5f * breath;
         p.Head.X = -1.5f * breath;
-        p.Head.Y = 7f * MathF.Sin(t * Tau * 0.5f);
+        p.Head.Y = 7f * MathF.Sin(t * MathF.Tau * 0.5f);
         p.ArmLeft.Z -= 2f * breath;
         p.ArmRight.Z += 2f * breath;
         return p;
@@ -121,13 +119,13 @@ public sealed class LumberjackClips
 
     private static RigPose WalkPose(float t)
     {
-        float s = MathF.Sin(t * Tau);
-        float c = MathF.Cos(t * Tau);
+        float s = MathF.Sin(t * MathF.Tau);
+        float c = MathF.Cos(t * MathF.Tau);
         RigPose p = RigPose.Rest;
         p.BodyOffset.Y = (0.04f * c * c) - 0.015f;
         p.Body.Z = 2f * s;
-        p.LegLeft.X = -30f * s;
-        p.LegRight.X = 30f * s;
+        p.LegLeft.X = -34f * s;
+        p.LegRight.X = 34f * s;
         p.Torso = new Vector3(9f, 6f * s, 1.5f * s);
         p.Head = new Vector3(-5f, -4f * s, 0f);
         p.ArmLeft = new Vector3(26f * s, 0f, -10f);
@@ -185,9 +183,9 @@ public sealed class LumberjackClips
     {
         RigPose p = RigPose.Rest;
         p.Body = new Vector3(0f, -360f * t, 3f);
-        p.BodyOffset.Y = 0.03f * MathF.Sin(t * Tau * 2f);
+        p.BodyOffset.Y = 0.03f * MathF.Sin(t * MathF.Tau * 2f);
         p.Torso = new Vector3(6f, 0f, 0f);
-        p.Head = new Vector3(-6f, 0f, 6f * MathF.Sin(t * Tau));
+        p.Head = new Vector3(-6f, 0f, 6f * MathF.Sin(t * MathF.Tau));
         p.ArmRight = new Vector3(-10f, 0f, 88f);
         p.ForearmRight = new Vector3(0f, 0f, 0f);
         p.Axe = new Vector3(0f, 0f, 180f);
@@ -217,7 +215,7 @@ public sealed class LumberjackClips
     private static RigPose WinPose(float t)
     {
         float hop = MathF.Abs(MathF.Sin(t * MathF.PI));
-        float pump = MathF.Sin(t * Tau);
+        float pump = MathF.Sin(t * MathF.Tau);
         return new RigPose
         {
             BodyOffset = new Vector3(0f, 0.16f * hop, 0f),
@@ -236,7 +234,7 @@ public sealed class LumberjackClips
 
     private static RigPose LosePose(float t)
     {
-        float shake = MathF.Sin(t * Tau);
+        float shake = MathF.Sin(t * MathF.Tau);
         RigPose p = RigPose.Rest;
         p.BodyOffset.Y = -0.02f;
         p.Torso = new Vector3(16f, 0f, 0f);
@@ -272,7 +270,7 @@ public sealed class LumberjackClips
     /// <summary>Tilts a pose sideways (+1 to his left) and throws the high arm out for balance.</summary>
     private static RigPose Leaned(RigPose p, float side, float seconds)
     {
-        float flail = MathF.Sin(seconds * Tau * 2.2f);
+        float flail = MathF.Sin(seconds * MathF.Tau * 2.2f);
         p.Body.Z += LeanDegrees * side;
         p.Torso.Z -= 7f * side;
         p.Head.Z -= 10f * side;
