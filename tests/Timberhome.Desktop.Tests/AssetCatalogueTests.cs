@@ -46,7 +46,7 @@ public sealed class AssetCatalogueTests
     [Fact]
     public void EveryDeclaredModelBakesIntoAMesh()
     {
-        IReadOnlyList<Model> models = WorldModels.All;
+        IReadOnlyList<Model> models = ModelCatalogue.All;
         var baker = new ModelBaker();
 
         Assert.Equal(models.Count, models.Select(m => m.Name).Distinct(StringComparer.Ordinal).Count());

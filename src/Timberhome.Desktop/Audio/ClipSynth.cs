@@ -28,6 +28,11 @@ public static class ClipSynth
         [Sounds.RouletteLoop] = EffectRecipes.RouletteLoop,
         [Sounds.CountdownTick] = EffectRecipes.CountdownTick,
         [Sounds.Unlock] = EffectRecipes.Unlock,
+        [Sounds.Footsteps] = FeedbackRecipes.Footsteps,
+        [Sounds.Tornado] = FeedbackRecipes.Tornado,
+        [Sounds.Swing] = FeedbackRecipes.Swing,
+        [Sounds.LogThud] = FeedbackRecipes.LogThud,
+        [Sounds.SawHit] = FeedbackRecipes.SawHit,
         [Sounds.MusicMain] = MusicRecipe.MusicMain,
     };
 

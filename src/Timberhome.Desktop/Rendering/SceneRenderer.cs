@@ -233,16 +233,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A disc on the ground plane through the object's origin, as wide as the model.</summary>
+    /// <summary>A disc on the ground plane through the object's origin, as wide as the model or its declared shadow.</summary>
     private void AddShadow(Model model, in Matrix4x4 matrix)
     {
         Vector3 min = model.BoundsMin;
         Vector3 max = model.BoundsMax;
-        float extent = MathF.Max(MathF.Max(-min.X, max.X), MathF.Max(-min.Z, max.Z));
+        float local = model.ShadowRadius ?? MathF.Max(MathF.Max(-min.X, max.X), MathF.Max(-min.Z, max.Z)) * 1.05f;
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(matrix.M11, matrix.M12, matrix.M13).LengthSquared(),
             new Vector3(matrix.M31, matrix.M32, matrix.M33).LengthSquared()));
-        float radius = extent * scale * 1.05f;
+        float radius = local * scale;
         if (radius <= 0.01f)
         {
             return;

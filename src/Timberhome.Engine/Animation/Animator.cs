@@ -12,7 +12,8 @@ namespace Timberhome.Engine.Animation;
 /// and the pose fades linearly from it to the new state's (parts of the new clip only). A fade interrupted
 /// by another transition starts over from the state it was fading to. At most one transition is taken per
 /// frame. Events fire when the time passes them, once per pass, in time order, including every cycle a
-/// looping state wraps and events of a state that is fading out.
+/// looping state wraps and events of a state that is fading out. A blended state (see
+/// <see cref="AnimatorState.BlendBy"/>) poses the mix of its motions at its float parameter's current value.
 /// Disabling the component forgets state and parameter values unless <see cref="KeepStateOnDisable"/> is set.
 /// </remarks>
 public sealed class Animator : Component
@@ -402,20 +403,47 @@ public sealed class Animator : Component
 
         if (_previous.State is AnimatorState fading)
         {
-            if (fading.Clip is not null)
-            {
-                _binder.Apply(this, fading.Clip, PoseTime(fading, _previous.Time), 1f);
-            }
+            PoseState(fading, PoseTime(fading, _previous.Time), 1f);
+            PoseState(state, PoseTime(state, _current.Time), TransitionWeight);
+        }
+        else
+        {
+            PoseState(state, PoseTime(state, _current.Time), 1f);
+        }
+    }
 
+    private void PoseState(AnimatorState state, float time, float weight)
+    {
+        BlendMotion[] motions = state.MotionArray;
+        if (motions.Length == 0)
+        {
             if (state.Clip is not null)
             {
-                _binder.Apply(this, state.Clip, PoseTime(state, _current.Time), TransitionWeight);
+                _binder.Apply(this, state.Clip, time, weight);
             }
+
+            return;
         }
-        else if (state.Clip is not null)
+
+        float value = _values[state.BlendParameterIndex].Float;
+        int upper = 1;
+        while (upper < motions.Length - 1 && value > motions[upper].Threshold)
         {
-            _binder.Apply(this, state.Clip, PoseTime(state, _current.Time), 1f);
+            upper++;
         }
+
+        BlendMotion a = motions[upper - 1];
+        BlendMotion b = motions[upper];
+        float u = Math.Clamp((value - a.Threshold) / (b.Threshold - a.Threshold), 0f, 1f);
+        if (u <= 0f || u >= 1f)
+        {
+            _binder.Apply(this, (u <= 0f ? a : b).Clip, time, weight);
+            return;
+        }
+
+        // a at w(1 - u) / (1 - wu), then b at wu, leaves exactly 1 - w of the pose before and splits w between them.
+        _binder.Apply(this, a.Clip, time, weight * (1f - u) / (1f - (weight * u)));
+        _binder.Apply(this, b.Clip, time, weight * u);
     }
 
     private void Play(int stateHash, float normalizedTime, string? stateName)

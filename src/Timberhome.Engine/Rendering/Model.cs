@@ -14,9 +14,10 @@ public sealed class Model
     private readonly ModelPrimitive[] _primitives;
     private readonly ModelSubPart[] _subParts;
 
-    internal Model(string name, ModelPrimitive[] primitives, ModelSubPart[] subParts)
+    internal Model(string name, ModelPrimitive[] primitives, ModelSubPart[] subParts, float? shadowRadius = null)
     {
         Name = name;
+        ShadowRadius = shadowRadius;
         _primitives = primitives;
         _subParts = subParts;
         Primitives = Array.AsReadOnly(primitives);
@@ -35,6 +36,12 @@ public sealed class Model
     public Vector3 BoundsMin { get; }
 
     public Vector3 BoundsMax { get; }
+
+    /// <summary>
+    /// Radius of the ground shadow in model units, for a model whose footprint is not its main part's
+    /// (a trunk under a separate crown); null sizes the shadow from the main part's bounds.
+    /// </summary>
+    public float? ShadowRadius { get; }
 
     /// <summary>
     /// Shows the model on <paramref name="owner"/>: a renderer for the main part and, for each sub-part, a

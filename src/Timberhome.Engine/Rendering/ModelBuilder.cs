@@ -30,6 +30,21 @@ public sealed class ModelBuilder
 
     public int PrimitiveCount => _primitives.Count;
 
+    /// <summary>See <see cref="Model.ShadowRadius"/>.</summary>
+    public float? ShadowRadius { get; private set; }
+
+    /// <summary>Sets the radius of the shadow the built model drops (see <see cref="Model.ShadowRadius"/>).</summary>
+    public ModelBuilder WithShadowRadius(float radius)
+    {
+        if (!float.IsFinite(radius) || radius < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, $"Model \"{Name}\": the shadow radius must be a finite number of at least 0.");
+        }
+
+        ShadowRadius = radius;
+        return this;
+    }
+
     public ModelBuilder Add(MeshShape shape, Vector3 position, Vector3 scale, Color color, Quaternion? rotation = null, int segments = 0) =>
         Add(new ModelPrimitive(shape, position, rotation ?? Quaternion.Identity, scale, color, segments));
 
@@ -96,7 +111,7 @@ public sealed class ModelBuilder
             parts[i] = new ModelSubPart(name, pivot, rotation, builder.Build());
         }
 
-        return new Model(Name, _primitives.ToArray(), parts);
+        return new Model(Name, _primitives.ToArray(), parts, ShadowRadius);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

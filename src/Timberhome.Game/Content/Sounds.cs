@@ -24,11 +24,21 @@ public static class Sounds
     public static readonly SoundClip CountdownTick = new("countdown_tick", 0.22f);
     public static readonly SoundClip Unlock = new("unlock", 1.2f);
 
+    /// <summary>Two soft steps: one walking cycle.</summary>
+    public static readonly SoundClip Footsteps = new("footsteps", 0.56f, loop: true);
+
+    /// <summary>The whirl of the ultimate spin, four swells a loop.</summary>
+    public static readonly SoundClip Tornado = new("tornado", 1.6f, loop: true);
+    public static readonly SoundClip Swing = new("swing", 0.3f);
+    public static readonly SoundClip LogThud = new("log_thud", 0.35f);
+    public static readonly SoundClip SawHit = new("saw_hit", 0.5f);
+
     /// <summary>Eight bars at 120 beats a minute.</summary>
     public static readonly SoundClip MusicMain = new("music_main", 16f, loop: true);
 
     public static ImmutableArray<SoundClip> All { get; } =
     [
-        AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, RouletteLoop, CountdownTick, Unlock, MusicMain,
+        AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, RouletteLoop, CountdownTick, Unlock,
+        Footsteps, Tornado, Swing, LogThud, SawHit, MusicMain,
     ];
 }

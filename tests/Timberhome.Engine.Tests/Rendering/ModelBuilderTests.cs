@@ -94,4 +94,16 @@ public sealed class ModelBuilderTests
         Assert.Throws<ArgumentException>(() => builder.AddSubPart("Chip", Vector3.One));
         Assert.Throws<ArgumentException>(() => new ModelBuilder(" "));
     }
+
+    [Fact]
+    public void A_declared_shadow_radius_is_kept_and_an_impossible_one_refused()
+    {
+        var trunk = new ModelBuilder("Trunk").Add(MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 1f, 0.3f), Red);
+        Assert.Null(trunk.Build().ShadowRadius);
+
+        Assert.Equal(0.8f, trunk.WithShadowRadius(0.8f).Build().ShadowRadius);
+        ArgumentOutOfRangeException e = Assert.Throws<ArgumentOutOfRangeException>(() => trunk.WithShadowRadius(-1f));
+        Assert.Contains("\"Trunk\"", e.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => trunk.WithShadowRadius(float.NaN));
+    }
 }

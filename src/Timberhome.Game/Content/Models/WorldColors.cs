@@ -27,4 +27,43 @@ public static class WorldColors
     public static readonly Color Steel = Color.FromHex("#C9D3DD");
     public static readonly Color Flower = Color.FromHex("#FF7FA8");
     public static readonly Color FlowerYellow = Color.FromHex("#FFE066");
+
+    public static readonly Color JeansDark = Color.FromHex("#2F5590");
+    public static readonly Color SkinShade = Color.FromHex("#E8A67C");
+    public static readonly Color Eye = Color.FromHex("#2B2630");
+    public static readonly Color HatBrim = Color.FromHex("#E39A1C");
+    public static readonly Color Leather = Color.FromHex("#6B4226");
+    public static readonly Color Buckle = Color.FromHex("#F0C94A");
+    public static readonly Color BootSole = Color.FromHex("#2E2018");
+    public static readonly Color AxePaint = Color.FromHex("#C8352E");
+    public static readonly Color SteelLight = Color.FromHex("#EEF3F8");
+
+    public static readonly Color LogEnd = Color.FromHex("#F0CF93");
+    public static readonly Color LogRing = Color.FromHex("#C9955A");
+    public static readonly Color Birch = Color.FromHex("#EFEAE0");
+    public static readonly Color BirchMark = Color.FromHex("#4A4038");
+    public static readonly Color BirchLeaves = Color.FromHex("#96CF4E");
+    public static readonly Color Snow = Color.FromHex("#F5F9FF");
+    public static readonly Color SnowShade = Color.FromHex("#D3E2F2");
+    public static readonly Color FrostPine = Color.FromHex("#2F7F66");
+    public static readonly Color Sand = Color.FromHex("#E9C47E");
+    public static readonly Color PalmBark = Color.FromHex("#B88A55");
+    public static readonly Color PalmRing = Color.FromHex("#98693C");
+    public static readonly Color PalmLeaf = Color.FromHex("#4FB653");
+    public static readonly Color PalmLeafDark = Color.FromHex("#3A9446");
+    public static readonly Color Coconut = Color.FromHex("#7A5030");
+    public static readonly Color Cactus = Color.FromHex("#5DAE4C");
+    public static readonly Color CactusDark = Color.FromHex("#478F3B");
+    public static readonly Color CactusFlower = Color.FromHex("#FF6F91");
+
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
+    public static readonly Color GoldDark = Color.FromHex("#E39B17");
+    public static readonly Color GoldLight = Color.FromHex("#FFF0A8");
+    public static readonly Color Metal = Color.FromHex("#858E9B");
+    public static readonly Color MetalDark = Color.FromHex("#4C535E");
+    public static readonly Color Hazard = Color.FromHex("#F4C430");
+    public static readonly Color HazardDark = Color.FromHex("#33333A");
+    public static readonly Color Spark = Color.FromHex("#FFB23E");
+    public static readonly Color SparkHot = Color.FromHex("#FFF3B0");
+    public static readonly Color Dust = Color.FromHex("#D8C6A4");
 }
