@@ -2,10 +2,11 @@ using System.Numerics;
 using Timberhome.Engine.Animation;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
+using Timberhome.Game.Characters;
+using Timberhome.Game.Characters.Animation;
 using Timberhome.Game.Content.Animation;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Tests.Support;
-using P = Timberhome.Game.Content.Animation.CharacterParameters;
 using S = Timberhome.Game.Content.Animation.LumberjackAnimator;
 
 namespace Timberhome.Game.Tests.Art;
@@ -57,7 +58,7 @@ public sealed class LumberjackAnimatorTests
     public void It_defines_nothing_else_and_plays_at_speed_one_by_default()
     {
         Assert.Equal(Parameters.Count, _controller.Parameters.Count);
-        Assert.Equal(1f, _controller.FindParameter(P.Speed)!.DefaultFloat);
+        Assert.Equal(1f, _controller.FindParameter(CharacterAnim.ANIM_SPEED_PARAM)!.DefaultFloat);
         Assert.Equal(S.IdleState, _controller.DefaultState!.Name);
     }
 
@@ -97,7 +98,7 @@ public sealed class LumberjackAnimatorTests
         _host.StepFrames(2);
         float start = (float)_host.Time.TimeSinceStart;
 
-        Animator.SetTrigger(P.Attack);
+        Animator.SetTrigger(CharacterAnim.ATTACK_PARAM);
         _host.StepFrames(1);
         Assert.True(Animator.IsInState(S.SwingState));
         _host.RunSeconds(0.7f);
@@ -126,12 +127,12 @@ public sealed class LumberjackAnimatorTests
         string[] states = path.Split('>');
         if (setup.Contains("dead", StringComparison.Ordinal))
         {
-            Animator.SetTrigger(P.Death);
+            Animator.SetTrigger(CharacterAnim.DEATH_PARAM);
             _host.RunSeconds(1.5f);
             Assert.True(Animator.IsInState(S.DeathState));
         }
 
-        Animator.SetBool(P.Move, setup.Contains("move", StringComparison.Ordinal));
+        Animator.SetBool(CharacterAnim.MOVE_PARAM, setup.Contains("move", StringComparison.Ordinal));
         _host.RunSeconds(0.3f);
 
         Animator.SetTrigger(trigger);
@@ -156,7 +157,7 @@ public sealed class LumberjackAnimatorTests
     [MemberData(nameof(Holds))]
     public void A_held_bool_plays_its_state_while_true_and_gives_back_idle_when_false(string flag, int workId, string state)
     {
-        Animator.SetInteger(P.WorkId, workId);
+        Animator.SetInteger(PlayerAnim.WORK_ID_PARAM, workId);
         Animator.SetBool(flag, true);
         _host.RunSeconds(1f);
         Assert.Equal(state, Animator.CurrentState.Name);
@@ -169,17 +170,17 @@ public sealed class LumberjackAnimatorTests
     [Fact]
     public void A_fall_and_the_death_it_causes_in_the_same_frame_end_in_the_fall()
     {
-        Animator.SetBool(P.Move, true);
-        Animator.SetFloat(P.Blend, 1f);
+        Animator.SetBool(CharacterAnim.MOVE_PARAM, true);
+        Animator.SetFloat(PlayerAnim.TILT_BLEND_PARAM, 1f);
         _host.RunSeconds(0.5f);
 
-        Animator.SetTrigger(P.Fall);
-        Animator.SetTrigger(P.Death);
+        Animator.SetTrigger(CharacterAnim.FALL_PARAM);
+        Animator.SetTrigger(CharacterAnim.DEATH_PARAM);
         _host.RunSeconds(1.5f);
 
         Assert.True(Animator.IsInState(S.FallState));
-        Assert.False(Animator.IsTriggerSet(P.Death));
-        Assert.False(Animator.IsTriggerSet(P.Fall));
+        Assert.False(Animator.IsTriggerSet(CharacterAnim.DEATH_PARAM));
+        Assert.False(Animator.IsTriggerSet(CharacterAnim.FALL_PARAM));
 
         // Toppled the way he leaned: onto his left side.
         Assert.True(Vector3.Transform(Vector3.UnitY, _rig[LumberjackJoint.Body].LocalRotation).X < -0.9f);
@@ -188,13 +189,13 @@ public sealed class LumberjackAnimatorTests
     [Fact]
     public void A_second_swing_chains_once_the_blow_has_landed()
     {
-        Animator.SetTrigger(P.Attack);
+        Animator.SetTrigger(CharacterAnim.ATTACK_PARAM);
         _host.RunSeconds(0.1f);
-        Animator.SetTrigger(P.Attack);
+        Animator.SetTrigger(CharacterAnim.ATTACK_PARAM);
         _host.RunSeconds(0.2f);
         Assert.True(Animator.IsInState(S.SwingState));
         Assert.True(Animator.CurrentState.NormalizedTime < 0.5f, "the second swing started over after the blow");
-        Assert.False(Animator.IsTriggerSet(P.Attack));
+        Assert.False(Animator.IsTriggerSet(CharacterAnim.ATTACK_PARAM));
     }
 
     [Theory]
@@ -206,8 +207,8 @@ public sealed class LumberjackAnimatorTests
     [InlineData(true, 1f)]
     public void Blend_tilts_the_body_sideways_standing_and_walking(bool moving, float blend)
     {
-        Animator.SetBool(P.Move, moving);
-        Animator.SetFloat(P.Blend, blend);
+        Animator.SetBool(CharacterAnim.MOVE_PARAM, moving);
+        Animator.SetFloat(PlayerAnim.TILT_BLEND_PARAM, blend);
         _host.RunSeconds(1f);
 
         Vector3 up = Vector3.Transform(Vector3.UnitY, _rig[LumberjackJoint.Body].LocalRotation);
@@ -220,8 +221,8 @@ public sealed class LumberjackAnimatorTests
     [Fact]
     public void The_speed_parameter_paces_every_state()
     {
-        Animator.SetFloat(P.Speed, 2f);
-        Animator.SetTrigger(P.Attack);
+        Animator.SetFloat(CharacterAnim.ANIM_SPEED_PARAM, 2f);
+        Animator.SetTrigger(CharacterAnim.ATTACK_PARAM);
         _host.RunSeconds(0.1f);
 
         Assert.InRange(Animator.CurrentState.NormalizedTime, 0.3f, 0.5f);
@@ -234,7 +235,7 @@ public sealed class LumberjackAnimatorTests
         _host.StepFrames(2);
         bool blown = false;
         Animator.EventFired += e => blown |= e.Name == LumberjackClips.SwingEvent;
-        Animator.SetTrigger(P.Attack);
+        Animator.SetTrigger(CharacterAnim.ATTACK_PARAM);
 
         // The weapon hits what lies in front of the blade's direction seen from above, until the blow.
         float best = -1f;
@@ -250,7 +251,7 @@ public sealed class LumberjackAnimatorTests
     [Fact]
     public void The_ultimate_sweeps_the_blade_all_the_way_round()
     {
-        Animator.SetBool(P.Ultimate, true);
+        Animator.SetBool(PlayerAnim.ULTIMATED_PARAM, true);
         _host.RunSeconds(0.5f);
 
         var faced = new bool[8];

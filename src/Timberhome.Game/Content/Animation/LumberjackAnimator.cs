@@ -1,5 +1,6 @@
 using Timberhome.Engine.Animation;
-using P = Timberhome.Game.Content.Animation.CharacterParameters;
+using Timberhome.Game.Characters;
+using Timberhome.Game.Characters.Animation;
 
 namespace Timberhome.Game.Content.Animation;
 
@@ -33,25 +34,25 @@ public static class LumberjackAnimator
     {
         ArgumentNullException.ThrowIfNull(clips);
         var c = new AnimatorController("Lumberjack");
-        c.AddBool(P.Move);
-        c.AddTrigger(P.Attack);
-        c.AddInteger(P.AttackType);
-        c.AddTrigger(P.Death);
-        c.AddTrigger(P.Fall);
-        c.AddBool(P.Idle);
-        c.AddBool(P.Lose);
-        c.AddTrigger(P.Win);
-        c.AddFloat(P.Speed, 1f);
-        c.AddFloat(P.Blend);
-        c.AddBool(P.Work);
-        c.AddInteger(P.WorkId);
-        c.AddBool(P.Ultimate);
-        c.AddTrigger(P.Resurrect);
+        c.AddBool(CharacterAnim.MOVE_PARAM);
+        c.AddTrigger(CharacterAnim.ATTACK_PARAM);
+        c.AddInteger(CharacterAnim.ATTACK_TYPE_PARAM);
+        c.AddTrigger(CharacterAnim.DEATH_PARAM);
+        c.AddTrigger(CharacterAnim.FALL_PARAM);
+        c.AddBool(CharacterAnim.IDLE_PARAM);
+        c.AddBool(CharacterAnim.LOSE_PARAM);
+        c.AddTrigger(CharacterAnim.WIN_PARAM);
+        c.AddFloat(CharacterAnim.ANIM_SPEED_PARAM, 1f);
+        c.AddFloat(PlayerAnim.TILT_BLEND_PARAM);
+        c.AddBool(PlayerAnim.WORK_PARAM);
+        c.AddInteger(PlayerAnim.WORK_ID_PARAM);
+        c.AddBool(PlayerAnim.ULTIMATED_PARAM);
+        c.AddTrigger(PlayerAnim.RESURRECT_PARAM);
 
         AnimatorState idle = c.AddState(IdleState, clips.Idle)
-            .BlendBy(P.Blend, new(-1f, clips.IdleLeanRight), new(0f, clips.Idle), new(1f, clips.IdleLeanLeft));
+            .BlendBy(PlayerAnim.TILT_BLEND_PARAM, new(-1f, clips.IdleLeanRight), new(0f, clips.Idle), new(1f, clips.IdleLeanLeft));
         AnimatorState walk = c.AddState(WalkState, clips.Walk)
-            .BlendBy(P.Blend, new(-1f, clips.WalkLeanRight), new(0f, clips.Walk), new(1f, clips.WalkLeanLeft));
+            .BlendBy(PlayerAnim.TILT_BLEND_PARAM, new(-1f, clips.WalkLeanRight), new(0f, clips.Walk), new(1f, clips.WalkLeanLeft));
         AnimatorState swing = c.AddState(SwingState, clips.Swing);
         AnimatorState swingWalking = c.AddState(SwingWalkingState, clips.SwingWalking);
         AnimatorState chopSide = c.AddState(ChopSideState, clips.ChopSide);
@@ -59,54 +60,54 @@ public static class LumberjackAnimator
         AnimatorState ultimate = c.AddState(UltimateState, clips.Spin);
         AnimatorState death = c.AddState(DeathState, clips.Death);
         AnimatorState fall = c.AddState(FallState, clips.FallLeft)
-            .BlendBy(P.Blend, new(-1f, clips.FallRight), new(1f, clips.FallLeft));
+            .BlendBy(PlayerAnim.TILT_BLEND_PARAM, new(-1f, clips.FallRight), new(1f, clips.FallLeft));
         AnimatorState win = c.AddState(WinState, clips.Win);
         AnimatorState lose = c.AddState(LoseState, clips.Lose);
         AnimatorState resurrect = c.AddState(ResurrectState, clips.Resurrect);
         c.DefaultState = idle;
         foreach (AnimatorState state in c.States)
         {
-            state.SpeedParameter = P.Speed;
+            state.SpeedParameter = CharacterAnim.ANIM_SPEED_PARAM;
         }
 
         // Death before fall: a fall is followed by its death in the same frame, and the fall's topple should win.
-        c.AddAnyStateTransition(death).WhenTrigger(P.Death).WithDuration(QuickFade);
-        c.AddAnyStateTransition(fall).WhenTrigger(P.Fall).WithDuration(QuickFade);
-        c.AddAnyStateTransition(win).WhenTrigger(P.Win).WithDuration(Fade);
-        c.AddAnyStateTransition(resurrect).WhenTrigger(P.Resurrect).WithDuration(QuickFade);
-        c.AddAnyStateTransition(lose).WhenTrue(P.Lose).WithDuration(Fade);
+        c.AddAnyStateTransition(death).WhenTrigger(CharacterAnim.DEATH_PARAM).WithDuration(QuickFade);
+        c.AddAnyStateTransition(fall).WhenTrigger(CharacterAnim.FALL_PARAM).WithDuration(QuickFade);
+        c.AddAnyStateTransition(win).WhenTrigger(CharacterAnim.WIN_PARAM).WithDuration(Fade);
+        c.AddAnyStateTransition(resurrect).WhenTrigger(PlayerAnim.RESURRECT_PARAM).WithDuration(QuickFade);
+        c.AddAnyStateTransition(lose).WhenTrue(CharacterAnim.LOSE_PARAM).WithDuration(Fade);
 
-        idle.AddTransition(swing).WhenTrigger(P.Attack).WithDuration(QuickFade);
-        walk.AddTransition(swingWalking).WhenTrigger(P.Attack).WithDuration(QuickFade);
+        idle.AddTransition(swing).WhenTrigger(CharacterAnim.ATTACK_PARAM).WithDuration(QuickFade);
+        walk.AddTransition(swingWalking).WhenTrigger(CharacterAnim.ATTACK_PARAM).WithDuration(QuickFade);
         foreach (AnimatorState from in (ReadOnlySpan<AnimatorState>)[idle, walk, swing, swingWalking])
         {
-            from.AddTransition(chopSide).WhenTrue(P.Work).WhenEquals(P.WorkId, 0f).WithDuration(Fade);
-            from.AddTransition(chopOverhead).WhenTrue(P.Work).WhenNotEqual(P.WorkId, 0f).WithDuration(Fade);
-            from.AddTransition(ultimate).WhenTrue(P.Ultimate).WithDuration(QuickFade);
+            from.AddTransition(chopSide).WhenTrue(PlayerAnim.WORK_PARAM).WhenEquals(PlayerAnim.WORK_ID_PARAM, 0f).WithDuration(Fade);
+            from.AddTransition(chopOverhead).WhenTrue(PlayerAnim.WORK_PARAM).WhenNotEqual(PlayerAnim.WORK_ID_PARAM, 0f).WithDuration(Fade);
+            from.AddTransition(ultimate).WhenTrue(PlayerAnim.ULTIMATED_PARAM).WithDuration(QuickFade);
         }
 
-        idle.AddTransition(walk).WhenTrue(P.Move).WithDuration(Fade);
-        walk.AddTransition(idle).WhenFalse(P.Move).WithDuration(Fade);
+        idle.AddTransition(walk).WhenTrue(CharacterAnim.MOVE_PARAM).WithDuration(Fade);
+        walk.AddTransition(idle).WhenFalse(CharacterAnim.MOVE_PARAM).WithDuration(Fade);
 
         // A swing may be chained once its blow has landed; it ends into walking or standing.
         foreach (AnimatorState from in (ReadOnlySpan<AnimatorState>)[swing, swingWalking])
         {
-            from.AddTransition(swingWalking).WhenTrigger(P.Attack).WhenTrue(P.Move).WithExitTime(LumberjackClips.BlowTime).WithDuration(QuickFade);
-            from.AddTransition(swing).WhenTrigger(P.Attack).WithExitTime(LumberjackClips.BlowTime).WithDuration(QuickFade);
-            from.AddTransition(walk).WhenTrue(P.Move).WithExitTime(1f).WithDuration(Fade);
+            from.AddTransition(swingWalking).WhenTrigger(CharacterAnim.ATTACK_PARAM).WhenTrue(CharacterAnim.MOVE_PARAM).WithExitTime(LumberjackClips.BlowTime).WithDuration(QuickFade);
+            from.AddTransition(swing).WhenTrigger(CharacterAnim.ATTACK_PARAM).WithExitTime(LumberjackClips.BlowTime).WithDuration(QuickFade);
+            from.AddTransition(walk).WhenTrue(CharacterAnim.MOVE_PARAM).WithExitTime(1f).WithDuration(Fade);
             from.AddTransition(idle).WithExitTime(1f).WithDuration(Fade);
         }
 
         foreach (AnimatorState from in (ReadOnlySpan<AnimatorState>)[chopSide, chopOverhead])
         {
-            from.AddTransition(walk).WhenFalse(P.Work).WhenTrue(P.Move).WithDuration(Fade);
-            from.AddTransition(idle).WhenFalse(P.Work).WithDuration(Fade);
+            from.AddTransition(walk).WhenFalse(PlayerAnim.WORK_PARAM).WhenTrue(CharacterAnim.MOVE_PARAM).WithDuration(Fade);
+            from.AddTransition(idle).WhenFalse(PlayerAnim.WORK_PARAM).WithDuration(Fade);
         }
 
-        ultimate.AddTransition(walk).WhenFalse(P.Ultimate).WhenTrue(P.Move).WithDuration(Fade);
-        ultimate.AddTransition(idle).WhenFalse(P.Ultimate).WithDuration(Fade);
-        lose.AddTransition(idle).WhenFalse(P.Lose).WithDuration(Fade);
-        resurrect.AddTransition(walk).WhenTrue(P.Move).WithExitTime(1f).WithDuration(Fade);
+        ultimate.AddTransition(walk).WhenFalse(PlayerAnim.ULTIMATED_PARAM).WhenTrue(CharacterAnim.MOVE_PARAM).WithDuration(Fade);
+        ultimate.AddTransition(idle).WhenFalse(PlayerAnim.ULTIMATED_PARAM).WithDuration(Fade);
+        lose.AddTransition(idle).WhenFalse(CharacterAnim.LOSE_PARAM).WithDuration(Fade);
+        resurrect.AddTransition(walk).WhenTrue(CharacterAnim.MOVE_PARAM).WithExitTime(1f).WithDuration(Fade);
         resurrect.AddTransition(idle).WithExitTime(1f).WithDuration(Fade);
         return c;
     }

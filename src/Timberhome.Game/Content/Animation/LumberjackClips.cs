@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Timberhome.Engine.Animation;
+using Timberhome.Game.Characters.Animation;
 using Timberhome.Game.Content.Models;
 
 namespace Timberhome.Game.Content.Animation;
@@ -13,7 +14,7 @@ namespace Timberhome.Game.Content.Animation;
 public sealed class LumberjackClips
 {
     /// <summary>The animation event of the swing at the blow, where the swing counts as done.</summary>
-    public const string SwingEvent = "OnEvent";
+    public const string SwingEvent = WeaponAnimationTrigger.EventName;
 
     /// <summary>The animation event of each blow of the chopping work.</summary>
     public const string ChopEvent = "Chop";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberhome.Engine.Animation;
 using Timberhome.Game.Content.Models;
+using Timberhome.Game.World.Hazards;
 
 namespace Timberhome.Game.Content.Animation;
 
@@ -10,7 +11,7 @@ namespace Timberhome.Game.Content.Animation;
 /// </summary>
 public static class SpikesAnimator
 {
-    public const string SwitchParameter = "switch";
+    public const string SwitchParameter = Spikes.SWITCH_PARAM;
     public const string DownState = "Down";
     public const string UpState = "Up";
 
