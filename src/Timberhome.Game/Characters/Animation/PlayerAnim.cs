@@ -1,3 +1,4 @@
+using Timberhome.Engine.Animation;
 using Timberhome.Engine.Core;
 
 namespace Timberhome.Game.Characters.Animation;
@@ -13,6 +14,26 @@ public sealed class PlayerAnim : CharacterAnim
     public const string WORK_ID_PARAM = "work_id";
     public const string ULTIMATED_PARAM = "ultimate";
     public const string RESURRECT_PARAM = "resurrect";
+
+    /// <summary>Adds every parameter the lumberjack's animation sets, of its kind, to <paramref name="controller"/>.</summary>
+    public static void DeclareParameters(AnimatorController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        controller.AddBool(MOVE_PARAM);
+        controller.AddTrigger(ATTACK_PARAM);
+        controller.AddInteger(ATTACK_TYPE_PARAM);
+        controller.AddTrigger(DEATH_PARAM);
+        controller.AddTrigger(FALL_PARAM);
+        controller.AddBool(IDLE_PARAM);
+        controller.AddBool(LOSE_PARAM);
+        controller.AddTrigger(WIN_PARAM);
+        controller.AddFloat(ANIM_SPEED_PARAM, 1f);
+        controller.AddFloat(TILT_BLEND_PARAM);
+        controller.AddBool(WORK_PARAM);
+        controller.AddInteger(WORK_ID_PARAM);
+        controller.AddBool(ULTIMATED_PARAM);
+        controller.AddTrigger(RESURRECT_PARAM);
+    }
 
     /// <summary>How fast the lean closes in on its goal, per second.</summary>
     private const float LeanSmoothing = 7f;

@@ -34,20 +34,7 @@ public static class LumberjackAnimator
     {
         ArgumentNullException.ThrowIfNull(clips);
         var c = new AnimatorController("Lumberjack");
-        c.AddBool(CharacterAnim.MOVE_PARAM);
-        c.AddTrigger(CharacterAnim.ATTACK_PARAM);
-        c.AddInteger(CharacterAnim.ATTACK_TYPE_PARAM);
-        c.AddTrigger(CharacterAnim.DEATH_PARAM);
-        c.AddTrigger(CharacterAnim.FALL_PARAM);
-        c.AddBool(CharacterAnim.IDLE_PARAM);
-        c.AddBool(CharacterAnim.LOSE_PARAM);
-        c.AddTrigger(CharacterAnim.WIN_PARAM);
-        c.AddFloat(CharacterAnim.ANIM_SPEED_PARAM, 1f);
-        c.AddFloat(PlayerAnim.TILT_BLEND_PARAM);
-        c.AddBool(PlayerAnim.WORK_PARAM);
-        c.AddInteger(PlayerAnim.WORK_ID_PARAM);
-        c.AddBool(PlayerAnim.ULTIMATED_PARAM);
-        c.AddTrigger(PlayerAnim.RESURRECT_PARAM);
+        PlayerAnim.DeclareParameters(c);
 
         AnimatorState idle = c.AddState(IdleState, clips.Idle)
             .BlendBy(PlayerAnim.TILT_BLEND_PARAM, new(-1f, clips.IdleLeanRight), new(0f, clips.Idle), new(1f, clips.IdleLeanLeft));
