@@ -25,6 +25,12 @@ public sealed class SandboxAutopilot : Component
     /// <summary>A coin this near, or this much nearer than the tree it goes for, is taken on the way.</summary>
     public const float CoinDetour = 3.5f;
 
+    /// <summary>It keeps this far from the middle of a spike plate or a saw blade, metres.</summary>
+    public const float HazardClearance = 1.9f;
+
+    /// <summary>How hard a hazard inside the clearance pushes its way aside, against the pull of the goal (1).</summary>
+    private const float HazardPush = 2.5f;
+
     /// <summary>Where it counts as arrived at a spot.</summary>
     private const float Arrived = 0.35f;
 
@@ -40,6 +46,7 @@ public sealed class SandboxAutopilot : Component
     private SandboxHarness? _harness;
     private TreeParts[] _trees = [];
     private Collider[] _coins = [];
+    private Transform[] _hazards = [];
     private MovingPlatformParts? _ferry;
     private float _nearEdge;
     private float _farEdge;
@@ -48,19 +55,22 @@ public sealed class SandboxAutopilot : Component
     /// <param name="harness">The lumberjack's controller.</param>
     /// <param name="trees">The trees to fell.</param>
     /// <param name="coins">The coins' trigger colliders; a coin is taken once its collider is off.</param>
+    /// <param name="hazards">The spike plates and saw blades it walks round.</param>
     /// <param name="ferry">The platform over the gap, travelling along Z from the near ground (its start) to the far one.</param>
     /// <param name="nearEdge">Where the near ground ends (Z).</param>
     /// <param name="farEdge">Where the far ground begins (Z).</param>
-    public void Configure(SandboxHarness harness, IReadOnlyList<TreeParts> trees, IReadOnlyList<Collider> coins, MovingPlatformParts ferry,
+    public void Configure(SandboxHarness harness, IReadOnlyList<TreeParts> trees, IReadOnlyList<Collider> coins, IReadOnlyList<Transform> hazards, MovingPlatformParts ferry,
         float nearEdge, float farEdge)
     {
         ArgumentNullException.ThrowIfNull(harness);
         ArgumentNullException.ThrowIfNull(trees);
         ArgumentNullException.ThrowIfNull(coins);
+        ArgumentNullException.ThrowIfNull(hazards);
         ArgumentNullException.ThrowIfNull(ferry);
         _harness = harness;
         _trees = [.. trees];
         _coins = [.. coins];
+        _hazards = [.. hazards];
         _ferry = ferry;
         _nearEdge = nearEdge;
         _farEdge = farEdge;
@@ -214,10 +224,29 @@ public sealed class SandboxAutopilot : Component
         return best;
     }
 
+    /// <summary>Heads for <paramref name="target"/>, bending round the hazards it passes (not on the ferry's deck, which has none).</summary>
     private void Walk(Vector3 at, Vector3 target, float stopAt = Arrived)
     {
         Vector3 way = Flat(target - at);
-        Steer(way.Length() <= stopAt ? Vector3.Zero : way);
+        float length = way.Length();
+        if (length <= stopAt)
+        {
+            Steer(Vector3.Zero);
+            return;
+        }
+
+        Vector3 heading = way / length;
+        for (int i = 0; i < _hazards.Length; i++)
+        {
+            Vector3 away = Flat(at - _hazards[i].Position);
+            float d = away.Length();
+            if (d < HazardClearance && d > 1e-4f)
+            {
+                heading += away / d * (HazardPush * (HazardClearance - d) / HazardClearance);
+            }
+        }
+
+        Steer(heading);
     }
 
     /// <summary>Sets the axes that make the lumberjack's input point along <paramref name="world"/> (flat), at full deflection.</summary>

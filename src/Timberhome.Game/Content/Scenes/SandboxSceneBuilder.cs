@@ -56,7 +56,7 @@ public static class SandboxSceneBuilder
         ImmutableArray<MovingPlatformParts> ferries = [.. course.Ferries.Select(f => MovingPlatformPrefab.Build(world.Transform, f.Start, f.End, f.LegSeconds))];
         ImmutableArray<TreeParts> trees = [.. course.Trees.Select(t => TreePrefab.Build(world.Transform, t.Position, t.YawDegrees, t.Set))];
         ImmutableArray<Coin> coins = [.. course.Coins.Select(c => CoinPrefab.Build(world.Transform, c))];
-        ImmutableArray<Saw> saws = [.. course.Saws.Select(s => SawPrefab.Build(world.Transform, s.Start, s.YawDegrees, s.Length, s.LegSeconds))];
+        ImmutableArray<SawParts> saws = [.. course.Saws.Select(s => SawPrefab.Build(world.Transform, s.Start, s.YawDegrees, s.Length, s.LegSeconds))];
         ImmutableArray<Spikes> spikes = [.. course.Spikes.Select(s => SpikesPrefab.Build(world.Transform, s.Position, s.PeriodSeconds))];
 
         LumberjackParts lumberjack = LumberjackPrefab.Build(scene, course.PlayerStart);
@@ -75,7 +75,8 @@ public static class SandboxSceneBuilder
         {
             SandboxCourse.GroundPiece near = course.Grounds[0];
             SandboxCourse.GroundPiece far = course.Grounds[^1];
-            pilot.Configure(harness, trees, coinTriggers, ferries[0], near.Centre.Z + (near.Size.Y / 2f), far.Centre.Z - (far.Size.Y / 2f));
+            ImmutableArray<Transform> hazards = [.. spikes.Select(s => s.Transform), .. saws.Select(s => s.Blade)];
+            pilot.Configure(harness, trees, coinTriggers, hazards, ferries[0], near.Centre.Z + (near.Size.Y / 2f), far.Centre.Z - (far.Size.Y / 2f));
         }
 
         return new SandboxWorld(harness, lumberjack, grounds, ferries, trees, coins, coinTriggers, saws, spikes, counter, bar, pilot);

@@ -18,7 +18,7 @@ public sealed record SandboxWorld(
     ImmutableArray<TreeParts> Trees,
     ImmutableArray<Coin> Coins,
     ImmutableArray<Collider> CoinTriggers,
-    ImmutableArray<Saw> Saws,
+    ImmutableArray<SawParts> Saws,
     ImmutableArray<Spikes> Spikes,
     WoodCounter WoodCounter,
     WoodCounterPresenter WoodBar,
