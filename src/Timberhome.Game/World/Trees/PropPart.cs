@@ -44,6 +44,9 @@ public sealed class PropPart : Component
         Invoke(nameof(DisableRigidbody), FallSeconds);
     }
 
+    /// <summary>A standing tree's parts wait without a frame hook; a part's hook runs only while it sinks.</summary>
+    protected override void OnCreated() => Enabled = _hide;
+
     protected override void OnFrame()
     {
         if (_hide)
@@ -61,6 +64,7 @@ public sealed class PropPart : Component
         rb.Velocity = Vector3.Zero;
         rb.AngularVelocity = Vector3.Zero;
         _hide = true;
+        Enabled = true;
         Invoke(nameof(Hide), SinkSeconds);
     }
 
