@@ -31,6 +31,9 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
     /// <summary>Seconds after the first frame when the round starts (the spikes begin and the input opens).</summary>
     public const float RoundStartDelay = 0.5f;
 
+    /// <summary>The line the log gets when the round starts.</summary>
+    public const string RoundStartLogLine = "Sandbox: the round starts.";
+
     public const int MinWoodPerTree = 1;
     public const int MaxWoodPerTree = 3;
 
@@ -198,7 +201,11 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
     private static MovingPlatform? PlatformOf(Collider other) =>
         other.IsTrigger ? other.Transform.Parent?.SceneObject.GetComponent<MovingPlatform>() : null;
 
-    private void StartRound() => GameManager.Instance.StartGame();
+    private void StartRound()
+    {
+        Runtime.Log.Info(RoundStartLogLine);
+        GameManager.Instance.StartGame();
+    }
 
     private void OnAttack()
     {

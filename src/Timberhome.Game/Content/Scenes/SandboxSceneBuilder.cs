@@ -79,6 +79,8 @@ public static class SandboxSceneBuilder
             pilot.Configure(harness, trees, coinTriggers, hazards, ferries[0], near.Centre.Z + (near.Size.Y / 2f), far.Centre.Z - (far.Size.Y / 2f));
         }
 
+        scene.Runtime.Log.Info(FormattableString.Invariant(
+            $"Sandbox: {trees.Length} trees, {coins.Length} coins, {saws.Length} saws, {spikes.Length} spikes, {ferries.Length} moving platforms; {(pilot is null ? "the stick plays" : "the autopilot plays")}."));
         return new SandboxWorld(harness, lumberjack, grounds, ferries, trees, coins, coinTriggers, saws, spikes, counter, bar, pilot);
     }
 
