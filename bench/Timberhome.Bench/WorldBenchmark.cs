@@ -28,6 +28,7 @@ public static class WorldBenchmark
     public static void Run()
     {
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
+        host.Runtime.Sound = new QuietSoundManager();
         Layers.Apply(host.Runtime.Physics);
         SandboxWorld? world = null;
         host.Runtime.Scenes.RegisterDevelopment("World", scene => world = SandboxSceneBuilder.Build(scene, Course(), autopilot: false));
@@ -58,7 +59,7 @@ public static class WorldBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double median = Measure.Median(times);
         Console.WriteLine(FormattableString.Invariant(
-            $"world contents: {Trees} trees ({standingBefore - Standing(world!)} felled while measured, {Standing(world!)} standing), {Coins} coins, {Saws} saws, {Spikes} spikes, {Platforms} moving platforms; {walker.Swings} swings, {world!.Harness.Deaths} deaths; {host.Runtime.Physics.BodyCount} bodies, {host.Runtime.Physics.ColliderCount} colliders; frames: {MeasuredFrames}"));
+            $"world contents: {Trees} trees ({standingBefore - Standing(world!)} felled while measured, {Standing(world!)} standing), {Coins} coins, {Saws} saws, {Spikes} spikes, {Platforms} moving platforms; {walker.Swings} swings, {world!.Harness.Deaths} deaths; {host.Runtime.Physics.BodyCount} bodies, {host.Runtime.Physics.ColliderCount} colliders; frames: {MeasuredFrames}, {bytes} B allocated in all"));
         Console.WriteLine(FormattableString.Invariant(
             $"world: {median:0.000} ms/frame, {bytes / MeasuredFrames} B/frame, {FrameSeconds * 1000.0 / median:0} x realtime"));
     }
