@@ -9,6 +9,9 @@ switch (args.FirstOrDefault())
     case "physics":
         PhysicsBenchmark.Run();
         break;
+    case "world":
+        WorldBenchmark.Run();
+        break;
     case "prefs":
         PrefsWriteBenchmark.Run();
         break;
@@ -16,6 +19,7 @@ switch (args.FirstOrDefault())
         FrameLoopBenchmark.Run();
         PrefsWriteBenchmark.Run();
         PhysicsBenchmark.Run();
+        WorldBenchmark.Run();
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);

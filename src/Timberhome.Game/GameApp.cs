@@ -1,6 +1,7 @@
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Content;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 
@@ -16,22 +17,25 @@ public static class GameApp
     {
         // Read now, so that a damaged file stops the start with its name and field.
         PlayerConfigLoader.Embedded(runtime);
+        Layers.Apply(runtime.Physics);
         runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
     }
 
     /// <summary>Scenes for trying pieces out (started with --scene); they are never part of the player's flow.</summary>
-    public static void RegisterDevelopmentScenes(GameRuntime runtime)
+    /// <param name="autopilot">The sandbox plays by itself.</param>
+    public static void RegisterDevelopmentScenes(GameRuntime runtime, bool autopilot = false)
     {
-        // The sandbox scene is registered here once it is built.
+        runtime.Scenes.RegisterDevelopment(SandboxSceneBuilder.SceneName, scene => SandboxSceneBuilder.Build(scene, autopilot));
     }
 
     /// <summary>Starts the game; <paramref name="scene"/> names the scene to start in instead of the first of the build order.</summary>
+    /// <param name="autopilot">A development scene that can play by itself does so.</param>
     /// <exception cref="UnknownSceneException">No scene has that name.</exception>
-    public static void Start(GameRuntime runtime, string? scene = null)
+    public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false)
     {
         runtime.MakeCurrent();
         Register(runtime);
-        RegisterDevelopmentScenes(runtime);
+        RegisterDevelopmentScenes(runtime, autopilot);
         if (scene is null)
         {
             runtime.Scenes.LoadScene(0);

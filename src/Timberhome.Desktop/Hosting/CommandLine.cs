@@ -78,6 +78,10 @@ public static class CommandLine
             Description = "Start in the named scene instead of the first one, e.g. a development scene; an unknown name lists the scenes.",
             HelpName = "NAME",
         };
+        var bot = new Option<bool>("--bot")
+        {
+            Description = "In the Sandbox scene (--scene Sandbox), an autopilot plays: it walks to the trees and fells them, takes coins and rides the platform.",
+        };
         var printLayout = new Option<bool>("--print-layout")
         {
             Description = "Print the screen rectangles of the buttons on the first screen (for automated tests).",
@@ -85,7 +89,7 @@ public static class CommandLine
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
         {
-            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, printLayout,
+            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, bot, printLayout,
         };
         root.SetAction(result =>
         {
@@ -102,6 +106,7 @@ public static class CommandLine
                 VSync = !result.GetValue(noVsync),
                 Antialiasing = result.GetValue(msaa),
                 Scene = result.GetValue(scene),
+                Autopilot = result.GetValue(bot),
                 PrintLayout = result.GetValue(printLayout),
             });
         });

@@ -10,6 +10,8 @@ public sealed class RecordingSoundManager : SoundManagerBase
 
     public int CountStarted(SoundClip clip) => _started.Count(s => s.Clip == clip);
 
+    protected override bool KeepsSounds => true;
+
     protected override void StartVoice(PlayingSound sound, float volume) => _started.Add(sound);
 
     protected override void StopVoice(PlayingSound sound)

@@ -2,10 +2,15 @@ using Timberhome.Engine.Core;
 
 namespace Timberhome.Engine.Audio;
 
-/// <summary>Bookkeeping shared by the sound managers: ids, the playing list, fades and lengths.</summary>
+/// <summary>
+/// Bookkeeping shared by the sound managers: ids, the playing list, fades and lengths. The objects of
+/// ended sounds are kept and taken for the next ones, so that playing a sound allocates nothing, unless
+/// the manager keeps the sounds it started (<see cref="KeepsSounds"/>).
+/// </summary>
 public abstract class SoundManagerBase : ISoundManager
 {
     private readonly List<Voice> _voices = new();
+    private readonly Stack<Voice> _spare = new();
     private int _nextId = 1;
 
     public float MasterVolume { get; set; } = 1f;
@@ -161,6 +166,9 @@ public abstract class SoundManagerBase : ISoundManager
         _ => SoundVolume,
     };
 
+    /// <summary>A manager that holds on to the sounds it started (to report them) makes a new object for each.</summary>
+    protected virtual bool KeepsSounds => false;
+
     protected abstract void StartVoice(PlayingSound sound, float volume);
 
     protected abstract void StopVoice(PlayingSound sound);
@@ -174,8 +182,23 @@ public abstract class SoundManagerBase : ISoundManager
         SoundSpatial? spatial = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var sound = new PlayingSound(_nextId++, clip, channel, loop, volume, attachTo, spatial);
-        var voice = new Voice(sound) { FadeInSeconds = fadeIn, MusicFadeOut = fadeOut };
+        Voice voice;
+        if (!KeepsSounds && _spare.TryPop(out Voice? reused))
+        {
+            voice = reused;
+            voice.Sound.Reset(_nextId++, clip, channel, loop, volume, attachTo, spatial);
+        }
+        else
+        {
+            voice = new Voice(new PlayingSound(_nextId++, clip, channel, loop, volume, attachTo, spatial));
+        }
+
+        voice.Elapsed = 0f;
+        voice.FadeInSeconds = fadeIn;
+        voice.MusicFadeOut = fadeOut;
+        voice.FadeOutSeconds = 0f;
+        voice.FadeOutLeft = 0f;
+        PlayingSound sound = voice.Sound;
         _voices.Add(voice);
         float initial = (fadeIn > 0f ? 0f : volume) * ChannelVolume(channel) * MasterVolume;
         StartVoice(sound, initial);
@@ -187,6 +210,10 @@ public abstract class SoundManagerBase : ISoundManager
         Voice v = _voices[index];
         _voices.RemoveAt(index);
         StopVoice(v.Sound);
+        if (!KeepsSounds)
+        {
+            _spare.Push(v);
+        }
     }
 
     private sealed class Voice
@@ -197,9 +224,9 @@ public abstract class SoundManagerBase : ISoundManager
 
         public float Elapsed { get; set; }
 
-        public float FadeInSeconds { get; init; }
+        public float FadeInSeconds { get; set; }
 
-        public float MusicFadeOut { get; init; }
+        public float MusicFadeOut { get; set; }
 
         public float FadeOutSeconds { get; set; }
 

@@ -52,6 +52,20 @@ public abstract class Collider : Component
     [NonSerialized]
     internal int TriggerIndex = -1;
 
+    /// <summary>
+    /// The shape the collider had on <see cref="SpareOwner"/> when it last left the simulation; switched back
+    /// on in the same place it takes that shape again instead of building one (a weapon's reach toggles every swing).
+    /// </summary>
+    [NonSerialized]
+    internal RigidBodyShape? SpareShape;
+
+    [NonSerialized]
+    internal Rigidbody? SpareOwner;
+
+    /// <summary>Index in the physics world's list of solid colliders carried by a rigid body; −1 when not there.</summary>
+    [NonSerialized]
+    internal int SolidBodyIndex = -1;
+
     /// <summary>Offset of the shape in the object's local space.</summary>
     public Vector3 Center
     {
@@ -118,6 +132,8 @@ public abstract class Collider : Component
 
     private protected void ShapeChanged()
     {
+        SpareShape = null;
+        SpareOwner = null;
         if (IsInSimulation)
         {
             Runtime.Physics.RebuildShape(this);

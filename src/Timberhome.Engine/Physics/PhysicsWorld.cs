@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggerColliders = new();
+    private readonly List<Collider> _solidBodyColliders = new();
     private readonly List<Collider> _scratch = new();
     private readonly List<IDynamicTreeProxy> _queryProxies = new();
     private readonly TriggerTracker _triggers;
@@ -336,6 +337,8 @@ public sealed class PhysicsWorld
                 owner.Body!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
                 owner.Colliders.Remove(c);
                 UpdateMass(owner);
+                c.SpareShape = c.Shape;
+                c.SpareOwner = owner;
                 break;
         }
 
@@ -502,7 +505,7 @@ public sealed class PhysicsWorld
         SyncColliders();
         world.Step(dt, multiThread: false);
         WriteBack();
-        _triggers.Update(world.DynamicTree, _triggerColliders);
+        _triggers.Update(world.DynamicTree, _triggerColliders, _solidBodyColliders);
     }
 
     private static readonly Comparison<Collider> ColliderOrder = static (a, b) => a.Id.CompareTo(b.Id);
@@ -547,7 +550,10 @@ public sealed class PhysicsWorld
         c.Owner = owner;
         c.Body = owner.Body;
         c.Attachment = ColliderAttachment.Body;
-        c.Shape = BuildShape(c, owner);
+        RigidBodyShape? spare = c.SpareShape;
+        c.SpareShape = null;
+        c.Shape = spare is not null && c.SpareOwner == owner && !PlacementDiffers(c, owner) ? spare : BuildShape(c, owner);
+        c.SpareOwner = null;
         owner.Body!.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         owner.Colliders.Add(c);
         Register(c);
@@ -562,6 +568,11 @@ public sealed class PhysicsWorld
             c.TriggerIndex = _triggerColliders.Count;
             _triggerColliders.Add(c);
         }
+        else if (c.Attachment == ColliderAttachment.Body)
+        {
+            c.SolidBodyIndex = _solidBodyColliders.Count;
+            _solidBodyColliders.Add(c);
+        }
 
         c.SyncedVersion = c.Transform.Version;
     }
@@ -574,6 +585,12 @@ public sealed class PhysicsWorld
         {
             RemoveAt(_triggerColliders, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
             c.TriggerIndex = -1;
+        }
+
+        if (c.SolidBodyIndex >= 0)
+        {
+            RemoveAt(_solidBodyColliders, c.SolidBodyIndex, static (x, i) => x.SolidBodyIndex = i);
+            c.SolidBodyIndex = -1;
         }
     }
 
@@ -591,6 +608,10 @@ public sealed class PhysicsWorld
         Transform t = c.Transform;
         Vector3 lossy = t.LossyScale;
         PlacementInBody(c, owner, out Vector3 relativePosition, out Quaternion relativeRotation);
+
+        // A spare shape was built for the placement recorded here, which is about to change.
+        c.SpareShape = null;
+        c.SpareOwner = null;
         c.BuiltScale = lossy;
         c.BuiltOffset = relativePosition;
         c.BuiltRotation = relativeRotation;
@@ -737,19 +758,23 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool PlacementChanged(Collider c)
+    private static bool PlacementChanged(Collider c) =>
+        c.Attachment == ColliderAttachment.Body ? PlacementDiffers(c, c.Owner!) : c.Transform.LossyScale != c.BuiltScale;
+
+    /// <summary>Whether the collider's scale or place in <paramref name="owner"/> differs from what its shape was built for.</summary>
+    private static bool PlacementDiffers(Collider c, Rigidbody owner)
     {
         if (c.Transform.LossyScale != c.BuiltScale)
         {
             return true;
         }
 
-        if (c.Attachment != ColliderAttachment.Body || c.Owner!.SceneObject == c.SceneObject)
+        if (owner.SceneObject == c.SceneObject)
         {
             return false;
         }
 
-        PlacementInBody(c, c.Owner, out Vector3 position, out Quaternion rotation);
+        PlacementInBody(c, owner, out Vector3 position, out Quaternion rotation);
         return Vector3.DistanceSquared(position, c.BuiltOffset) > 1e-10f ||
                MathF.Abs(Quaternion.Dot(rotation, c.BuiltRotation)) < 1f - 1e-6f;
     }

@@ -7,10 +7,13 @@ using Timberhome.Engine.Core;
 namespace Timberhome.Engine.Physics;
 
 /// <summary>
-/// Trigger enter / exit events. After each step every trigger queries the tree and tests exact overlap;
-/// the sorted set of pairs is diffed with the last step's, so sleeping bodies and other triggers count,
-/// a collider that left the simulation (disabled, deactivated, destroyed) raises its exits, and the
-/// events come in the same order on every run: exits first, then enters, each by collider ids.
+/// Trigger enter / exit events. After each step every trigger on a rigid body queries the tree and tests
+/// exact overlap; a trigger without a body can only meet colliders on bodies, so instead of it querying,
+/// each solid collider on a body looks for the bodiless triggers it overlaps (there are far fewer of
+/// those colliders than of coins and zones lying about). The sorted set of pairs is diffed with the last
+/// step's, so sleeping bodies and other triggers count, a collider that left the simulation (disabled,
+/// deactivated, destroyed) raises its exits, and the events come in the same order on every run: exits
+/// first, then enters, each by collider ids.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -32,12 +35,22 @@ internal sealed class TriggerTracker
 
     public int PairCount => _previous.Count;
 
-    public void Update(DynamicTree tree, List<Collider> triggers)
+    /// <param name="triggers">Every trigger in the simulation.</param>
+    /// <param name="solidBodyColliders">Every collider in the simulation that is not a trigger and belongs to a rigid body.</param>
+    public void Update(DynamicTree tree, List<Collider> triggers, List<Collider> solidBodyColliders)
     {
         _current.Clear();
         for (int i = 0; i < triggers.Count; i++)
         {
-            Collect(tree, triggers[i]);
+            if (triggers[i].Attachment == ColliderAttachment.Body)
+            {
+                Collect(tree, triggers[i]);
+            }
+        }
+
+        for (int i = 0; i < solidBodyColliders.Count; i++)
+        {
+            CollectBodilessTriggers(tree, solidBodyColliders[i]);
         }
 
         if (_current.Count > 1)
@@ -64,19 +77,15 @@ internal sealed class TriggerTracker
         _enters.Clear();
     }
 
+    /// <summary>The pairs of a trigger on a rigid body with everything it overlaps.</summary>
     private void Collect(DynamicTree tree, Collider trigger)
     {
         RigidBodyShape shape = trigger.Shape!;
         RigidBody body = trigger.Body!;
         JQuaternion orientation = body.Orientation;
         JVector position = body.Position;
-        shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
+        Query(tree, shape, in orientation, in position);
 
-        _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        tree.Query(ref sink, in box);
-
-        bool triggerHasBody = trigger.Attachment == ColliderAttachment.Body;
         int layer = trigger.SceneObject.Layer;
         for (int i = 0; i < _candidates.Count; i++)
         {
@@ -92,18 +101,13 @@ internal sealed class TriggerTracker
             }
 
             bool otherHasBody = other.Attachment == ColliderAttachment.Body;
-            if (!triggerHasBody && !otherHasBody)
+            if (otherHasBody && other.Owner == trigger.Owner)
             {
                 continue;
             }
 
-            if (triggerHasBody && otherHasBody && other.Owner == trigger.Owner)
-            {
-                continue;
-            }
-
-            // Two triggers find each other; the one with the lower id records the pair.
-            if (other.IsTrigger && other.Id < trigger.Id)
+            // Two triggers on bodies find each other; the one with the lower id records the pair.
+            if (other.IsTrigger && otherHasBody && other.Id < trigger.Id)
             {
                 continue;
             }
@@ -124,6 +128,45 @@ internal sealed class TriggerTracker
         }
 
         _candidates.Clear();
+    }
+
+    /// <summary>The pairs of a solid collider on a rigid body with the triggers without a body that it overlaps.</summary>
+    private void CollectBodilessTriggers(DynamicTree tree, Collider solid)
+    {
+        RigidBodyShape shape = solid.Shape!;
+        RigidBody body = solid.Body!;
+        JQuaternion orientation = body.Orientation;
+        JVector position = body.Position;
+        Query(tree, shape, in orientation, in position);
+
+        int layer = solid.SceneObject.Layer;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not IColliderShape { Owner: { IsTrigger: true, Attachment: ColliderAttachment.Static } trigger } ||
+                !_physics.LayersCollide(layer, trigger.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            var triggerShape = (RigidBodyShape)_candidates[i];
+            RigidBody triggerBody = triggerShape.RigidBody!;
+            JQuaternion triggerOrientation = triggerBody.Orientation;
+            JVector triggerPosition = triggerBody.Position;
+            if (NarrowPhase.Overlap(in triggerShape, in shape, in triggerOrientation, in orientation, in triggerPosition, in position))
+            {
+                _current.Add(TriggerPair.Of(trigger, solid));
+            }
+        }
+
+        _candidates.Clear();
+    }
+
+    private void Query(DynamicTree tree, RigidBodyShape shape, in JQuaternion orientation, in JVector position)
+    {
+        shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        tree.Query(ref sink, in box);
     }
 
     private void Diff()

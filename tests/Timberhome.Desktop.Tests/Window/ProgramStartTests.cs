@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 
 namespace Timberhome.Desktop.Tests.Window;
@@ -35,7 +36,7 @@ public sealed class ProgramStartTests : IClassFixture<WindowFixture>
 
         Assert.True(run.ExitCode == DesktopHost.ExitUnknownScene, run.Transcript);
         Assert.Equal(
-            [$"[error] There is no scene \"Nope\"; the scenes are: {GameManager.GAME_SCENE}."],
+            [$"[error] There is no scene \"Nope\"; the scenes are: {GameManager.GAME_SCENE}, {SandboxSceneBuilder.SceneName}."],
             run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)));
         Assert.DoesNotContain(run.Stdout, l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal));
     }

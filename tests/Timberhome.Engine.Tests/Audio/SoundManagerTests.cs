@@ -33,6 +33,32 @@ public sealed class SoundManagerTests
         Assert.Equal([a, b, c, d], sound.Started.Select(s => s.Id));
     }
 
+    [Fact]
+    public void AManagerThatKeepsNoSoundsTakesAnEndedSoundsObjectForTheNextAndAllocatesNothing()
+    {
+        var sound = new QuietSoundManager();
+        var clip = new SoundClip("thud", 0.1f);
+        int ended = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            ended = sound.PlaySound(clip);
+            sound.Update(0.2f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int id = sound.PlaySound(Chop, loop: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Null(sound.Find(ended));
+        PlayingSound playing = sound.Find(id)!;
+        Assert.Same(Chop, playing.Clip);
+        Assert.True(playing.Loop);
+        Assert.False(playing.IsStopping);
+        Assert.Same(playing, sound.FindByClip(Chop));
+        Assert.Null(sound.FindByClip(clip));
+    }
+
     [Theory]
     [InlineData("", 1f)]
     [InlineData("  ", 1f)]
@@ -335,5 +361,20 @@ public sealed class SoundManagerTests
         sound.MasterVolume = 0f;
         sound.Update(0.01f);
         Assert.Equal(0f, sound.VolumeOf(id));
+    }
+
+    private sealed class QuietSoundManager : SoundManagerBase
+    {
+        protected override void StartVoice(PlayingSound sound, float volume)
+        {
+        }
+
+        protected override void StopVoice(PlayingSound sound)
+        {
+        }
+
+        protected override void ApplyVolume(PlayingSound sound, float volume)
+        {
+        }
     }
 }

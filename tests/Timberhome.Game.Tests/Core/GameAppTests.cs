@@ -1,6 +1,7 @@
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Scenes;
+using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Tests.Support;
 
@@ -55,7 +56,7 @@ public class GameAppTests
 
         UnknownSceneException e = Assert.Throws<UnknownSceneException>(() => GameApp.Start(host.Runtime, "Nope"));
 
-        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {GameManager.GAME_SCENE}, {Dummy}.", e.Message);
+        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {GameManager.GAME_SCENE}, {Dummy}, {SandboxSceneBuilder.SceneName}.", e.Message);
         Assert.Same(before, host.Runtime.Scenes.ActiveScene);
     }
 }

@@ -178,6 +178,24 @@ public class BackpackTests
         Assert.Equal(0, scene.Runtime.Physics.BodyCount);
     }
 
+    [Fact]
+    public void ASecondRestoreBringsBackOnlyTheLogsOfTheSecondDeath()
+    {
+        var scene = new WorldScene();
+        Rig rig = NewBackpack(scene);
+        rig.Carry(6);
+        rig.Backpack.BreakCargo();
+        rig.Backpack.Restore();
+        rig.Backpack.Unload(4);
+
+        rig.Backpack.BreakCargo();
+        rig.Backpack.Restore();
+        scene.Host.Step();
+
+        Assert.Equal(2, rig.Backpack.CargoAmount);
+        Assert.Equal([0, 1], rig.Shown);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(31)]

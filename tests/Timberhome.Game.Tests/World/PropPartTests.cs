@@ -44,6 +44,21 @@ public class PropPartTests
     }
 
     [Fact]
+    public void APartGivenAStartIsLetGoWithThatVelocityAndSpinInItsOwnFrame()
+    {
+        var scene = new WorldScene();
+        scene.Host.Runtime.Physics.Gravity = Vector3.Zero;
+        PropPart part = Piece(scene, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        part.Configure(new Vector3(0f, 0f, 2f), new Vector3(1.5f, 0f, 0f));
+
+        part.Activate();
+
+        Rigidbody body = part.GetComponent<Rigidbody>()!;
+        Near.Equal(new Vector3(2f, 0f, 0f), body.Velocity, 1e-4f);
+        Near.Equal(new Vector3(0f, 0f, -1.5f), body.AngularVelocity, 1e-4f);
+    }
+
+    [Fact]
     public void APartFallsOnceWithOneBody()
     {
         var scene = new WorldScene();

@@ -18,6 +18,9 @@ public static class SpikesAnimator
     /// <summary>The child of the spikes' root that rises and sinks.</summary>
     public const string ClusterPart = "Cluster";
 
+    /// <summary>The event of the rise when the spikes break through the plate.</summary>
+    public const string AppearEvent = "Appear";
+
     /// <summary>Seconds the spikes take to sink back; they shoot up in a quarter of a second.</summary>
     public const float SinkSeconds = 0.3f;
 
@@ -25,14 +28,19 @@ public static class SpikesAnimator
     public static AnimationClip Lowered() => new("SpikesDown", 0.5f, static (target, _) =>
         target[0].LocalPosition = new Vector3(0f, HazardModels.SpikesDownHeight, 0f), loop: false, [ClusterPart]);
 
-    /// <summary>Shoots the cluster up, a little past its height, and settles it.</summary>
-    public static AnimationClip Rise() => new("SpikesUp", 0.25f, static (target, t) =>
+    /// <summary>Shoots the cluster up, a little past its height, and settles it; fires <see cref="AppearEvent"/> as the tips come through.</summary>
+    public static AnimationClip Rise()
     {
-        float y = t < 0.45f
-            ? HazardModels.SpikesDownHeight * (1f - (t / 0.45f)) + (0.1f * (t / 0.45f))
-            : 0.1f * MathF.Cos((t - 0.45f) / 0.55f * MathF.PI * 0.5f) * (1f - ((t - 0.45f) / 0.55f));
-        target[0].LocalPosition = new Vector3(0f, y, 0f);
-    }, loop: false, [ClusterPart]);
+        var clip = new AnimationClip("SpikesUp", 0.25f, static (target, t) =>
+        {
+            float y = t < 0.45f
+                ? HazardModels.SpikesDownHeight * (1f - (t / 0.45f)) + (0.1f * (t / 0.45f))
+                : 0.1f * MathF.Cos((t - 0.45f) / 0.55f * MathF.PI * 0.5f) * (1f - ((t - 0.45f) / 0.55f));
+            target[0].LocalPosition = new Vector3(0f, y, 0f);
+        }, loop: false, [ClusterPart]);
+        clip.AddEvent(AppearEvent, 0.2f);
+        return clip;
+    }
 
     /// <summary>A new controller; copies of one spike trap share theirs.</summary>
     public static AnimatorController Create()

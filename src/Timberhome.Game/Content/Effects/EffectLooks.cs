@@ -25,8 +25,8 @@ public static class EffectLooks
         Speed: 2.8f, Lifetime: 1.1f, Size: 0.15f, SpreadAngle: 85f, Gravity: 3f, Drag: 1.5f, Spin: 180f);
 
     /// <summary>A low puff of dust that rises and fades, for the trunk's landing.</summary>
-    public static BurstLook TreeFallDust { get; } = new("TreeFallDust", 16, WorldColors.Dust, WorldColors.Snow,
-        Speed: 2.2f, Lifetime: 1f, Size: 0.24f, SpreadAngle: 88f, Gravity: -0.6f, Drag: 2.5f, Spin: 90f);
+    public static BurstLook TreeFallDust { get; } = new("TreeFallDust", 12, WorldColors.Dust, WorldColors.DustLight,
+        Speed: 1.8f, Lifetime: 0.9f, Size: 0.15f, SpreadAngle: 88f, Gravity: -0.6f, Drag: 2.5f, Spin: 90f);
 
     /// <summary>Gold sparkles when a coin is picked up.</summary>
     public static BurstLook CoinBurst { get; } = new("CoinBurst", 16, WorldColors.Gold, WorldColors.GoldLight,

@@ -66,4 +66,5 @@ public static class WorldColors
     public static readonly Color Spark = Color.FromHex("#FFB23E");
     public static readonly Color SparkHot = Color.FromHex("#FFF3B0");
     public static readonly Color Dust = Color.FromHex("#D8C6A4");
+    public static readonly Color DustLight = Color.FromHex("#E6DAC2");
 }

@@ -36,7 +36,7 @@ public static class GameInterfaceBuilder
     }
 
     /// <summary>The movement stick's touch zone: the lower part of the gameplay screen, under its controls.</summary>
-    private static void BuildJoystick(Transform canvas)
+    internal static OnScreenJoystick BuildJoystick(Transform canvas)
     {
         RectTransform zone = UiKit.Stretch(canvas, "JoystickZone");
         zone.AnchorMax = new Vector2(1f, 0.62f);
@@ -46,6 +46,7 @@ public static class GameInterfaceBuilder
         joystick.MovementRange = 110f;
         joystick.DeadZone = 20f;
         joystick.RestAnchor = new Vector2(0.5f, 0.28f);
+        return joystick;
     }
 
     private static T Screen<T>(Transform canvas, string name, out RectTransform root)
@@ -123,7 +124,7 @@ public static class GameInterfaceBuilder
         return card;
     }
 
-    private static void CoinChip(Transform parent)
+    internal static void CoinChip(Transform parent)
     {
         RectTransform chip = UiKit.Rect(parent, "CoinChip", TopRight, new Vector2(-200f, -110f), new Vector2(320f, 110f));
         UiKit.Panel(chip, Palette.ChipDark, rounded: 55f).RaycastTarget = false;

@@ -29,9 +29,9 @@ public static class GameSceneBuilder
 
         var player = new SceneObject("Player", scene) { Tag = "Player" };
         Player playerComponent = player.AddComponent<Player>();
-        SceneObject body = player.CreateChild("Body");
-        WorldModels.Lumberjack.AttachTo(body);
-        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        // Standing idle, facing the camera, until the round's player controller takes him over.
+        LumberjackRig rig = LumberjackRig.Build(player);
+        rig.Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         var buildingArea = new SceneObject("BuildingArea", scene);
         WorldModels.BuildingPlot.AttachTo(buildingArea);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
@@ -5,6 +6,7 @@ using Timberhome.Engine.Rendering;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.World.Platforms;
+using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -33,9 +35,11 @@ public static class LevelLayoutBuilder
         var buildingArea = Child(root, "BuildingAreaPosition", new Vector3(0f, 0f, length - 4f));
 
         var random = new Random(1000 + index);
-        Scatter(root, "Tree", property.TreesAmount, width, length, random, i => i % 3 == 0 ? WorldModels.PineTree : WorldModels.RoundTree, 0.8f, 1.25f);
-        Scatter(root, "Stone", property.StonesAmount, width, length, random, _ => WorldModels.Rock, 0.7f, 1.3f);
-        Scatter(root, "Flowers", property.CoinsAmount, width, length, random, _ => WorldModels.Flowers, 0.8f, 1.2f);
+        // Scenery for now: the level's own trees, coins and hazards are placed with the round's player.
+        ImmutableArray<TreeVariant> trees = TreeModels.For(SettingType.Default);
+        Scatter(root, "Tree", property.TreesAmount, width, length, random, (obj, i) => TreeVisual.Build(obj, trees[i % trees.Length]), 0.8f, 1.25f);
+        Scatter(root, "Stone", property.StonesAmount, width, length, random, static (obj, _) => WorldModels.Rock.AttachTo(obj), 0.7f, 1.3f);
+        Scatter(root, "Flowers", property.CoinsAmount, width, length, random, static (obj, _) => WorldModels.Flowers.AttachTo(obj), 0.8f, 1.2f);
 
         level.Configure(playerStart.Transform, buildingArea.Transform, platform);
         root.SetActive(false);
@@ -43,7 +47,7 @@ public static class LevelLayoutBuilder
     }
 
     private static void Scatter(SceneObject root, string name, int count, float width, float length, Random random,
-        Func<int, Model> model, float minScale, float maxScale)
+        Action<SceneObject, int> dress, float minScale, float maxScale)
     {
         for (int i = 0; i < count; i++)
         {
@@ -60,7 +64,7 @@ public static class LevelLayoutBuilder
             float scale = minScale + ((float)random.NextDouble() * (maxScale - minScale));
             obj.Transform.LocalScale = new Vector3(scale);
             obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
-            model(i).AttachTo(obj);
+            dress(obj, i);
         }
     }
 

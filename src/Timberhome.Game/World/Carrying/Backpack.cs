@@ -136,12 +136,15 @@ public sealed class Backpack : Component
         }
     }
 
-    /// <summary>At a resurrection: every log thrown off or hidden at a death is back in its place.</summary>
+    /// <summary>At a resurrection: every log thrown off or hidden at the last death is back in its place.</summary>
     public void Restore()
     {
         foreach (Wood log in _brokenWoods)
         {
             log.Restore();
         }
+
+        // Those logs are carried again: a later death breaks what is carried then, not these.
+        _brokenWoods.Clear();
     }
 }

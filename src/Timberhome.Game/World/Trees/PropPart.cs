@@ -4,19 +4,33 @@ using Timberhome.Engine.Physics;
 
 namespace Timberhome.Game.World.Trees;
 
-/// <summary>A piece of a tree model: once the tree is felled it tumbles for 3 s, sinks into the ground for 2 s, then is gone.</summary>
+/// <summary>
+/// A piece of a tree model: once the tree is felled it tumbles for 3 s, sinks into the ground for 2 s, then is
+/// gone. It can be given a start: the velocity and spin it is let go with, so that a balanced model falls apart.
+/// </summary>
 public sealed class PropPart : Component
 {
     private const float FallSeconds = 3f;
     private const float SinkSeconds = 2f;
     private const float SinkSpeed = 3f;
 
+    private Vector3 _launchVelocity;
+    private Vector3 _launchSpin;
+
     [NonSerialized]
     private Rigidbody? _rb;
     [NonSerialized]
     private bool _hide;
 
-    /// <summary>Makes the part fall under physics; a part falls once.</summary>
+    /// <param name="launchVelocity">Velocity in the part's own frame when it is let go, metres per second.</param>
+    /// <param name="launchSpin">Spin in the part's own frame when it is let go, radians per second about each axis.</param>
+    public void Configure(Vector3 launchVelocity, Vector3 launchSpin)
+    {
+        _launchVelocity = launchVelocity;
+        _launchSpin = launchSpin;
+    }
+
+    /// <summary>Makes the part fall under physics, with its start; a part falls once.</summary>
     public void Activate()
     {
         if (_rb is not null)
@@ -25,8 +39,13 @@ public sealed class PropPart : Component
         }
 
         _rb = SceneObject.AddComponent<Rigidbody>();
+        _rb.Velocity = Transform.TransformDirection(_launchVelocity);
+        _rb.AngularVelocity = Transform.TransformDirection(_launchSpin);
         Invoke(nameof(DisableRigidbody), FallSeconds);
     }
+
+    /// <summary>A standing tree's parts wait without a frame hook; a part's hook runs only while it sinks.</summary>
+    protected override void OnCreated() => Enabled = _hide;
 
     protected override void OnFrame()
     {
@@ -45,6 +64,7 @@ public sealed class PropPart : Component
         rb.Velocity = Vector3.Zero;
         rb.AngularVelocity = Vector3.Zero;
         _hide = true;
+        Enabled = true;
         Invoke(nameof(Hide), SinkSeconds);
     }
 

@@ -1,0 +1,29 @@
+using System.Collections.Immutable;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Physics;
+using Timberhome.Game.Characters;
+using Timberhome.Game.Characters.Animation;
+using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Weapons;
+using Timberhome.Game.Content.Models;
+using Timberhome.Game.World.Carrying;
+
+namespace Timberhome.Game.Content.Prefabs;
+
+/// <summary>The parts of a built lumberjack (<see cref="LumberjackPrefab"/>) that a controller configures itself with.</summary>
+public sealed record LumberjackParts(
+    SceneObject Root,
+    LumberjackRig Rig,
+    Rigidbody Body,
+    CapsuleCollider Capsule,
+    CapsuleCollider Touch,
+    PlayerMove Move,
+    PlayerInputs Inputs,
+    PlayerAnim Anim,
+    CharacterSounds Sounds,
+    MeleeWeapon Weapon,
+    BoxCollider Reach,
+    WeaponAnimationTrigger WeaponTrigger,
+    Backpack Backpack,
+    ImmutableArray<Wood> Logs,
+    StackBounce StackBounce);

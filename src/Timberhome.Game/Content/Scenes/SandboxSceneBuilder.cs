@@ -1,0 +1,100 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Input;
+using Timberhome.Engine.Physics;
+using Timberhome.Engine.Rendering;
+using Timberhome.Engine.Scenes;
+using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Content.Prefabs;
+using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Development;
+using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Hazards;
+using Timberhome.Game.World.Pickups;
+using Timberhome.Game.World.Platforms;
+
+namespace Timberhome.Game.Content.Scenes;
+
+/// <summary>
+/// The "Sandbox" development scene: a small course where every piece of the lumberjack and his world works
+/// together, tied by <see cref="SandboxHarness"/>. The game manager is there only for the round start the
+/// spikes listen to: it stays disabled, so none of its screens, save flags or music come along.
+/// </summary>
+public static class SandboxSceneBuilder
+{
+    public const string SceneName = "Sandbox";
+
+    /// <summary>The camera's place behind and above the lumberjack, and the point ahead of his feet it looks at.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 9.5f, -7.2f);
+
+    public static readonly Vector3 CameraAim = new(0f, 0.8f, 1.6f);
+
+    public const float CameraSmoothing = 5f;
+
+    public static void Build(Scene scene, bool autopilot) => Build(scene, SandboxCourse.Default, autopilot);
+
+    public static SandboxWorld Build(Scene scene, SandboxCourse course, bool autopilot)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(course);
+        var system = new SceneObject("SandboxSystems", scene);
+
+        // Before the inputs manager: the axes it sets are read in the same frame.
+        SandboxAutopilot? pilot = autopilot ? system.AddComponent<SandboxAutopilot>() : null;
+        InputsManager inputs = system.AddComponent<InputsManager>();
+        GameManager manager = system.AddComponent<GameManager>();
+        manager.Configure(LevelsConfigLoader.Embedded, null, null, null, null, null, null);
+        manager.Enabled = false;
+        WoodCounter counter = system.AddComponent<WoodCounter>();
+        counter.SetRequiredWood(course.RequiredWood);
+
+        Transform camera = Environment(scene);
+        var world = new SceneObject("Course", scene);
+        ImmutableArray<Platform> grounds = [.. course.Grounds.Select(g => GroundPrefab.Build(world.Transform, g.Centre, g.Size))];
+        ImmutableArray<MovingPlatformParts> ferries = [.. course.Ferries.Select(f => MovingPlatformPrefab.Build(world.Transform, f.Start, f.End, f.LegSeconds))];
+        ImmutableArray<TreeParts> trees = [.. course.Trees.Select(t => TreePrefab.Build(world.Transform, t.Position, t.YawDegrees, t.Set))];
+        ImmutableArray<Coin> coins = [.. course.Coins.Select(c => CoinPrefab.Build(world.Transform, c))];
+        ImmutableArray<SawParts> saws = [.. course.Saws.Select(s => SawPrefab.Build(world.Transform, s.Start, s.YawDegrees, s.Length, s.LegSeconds))];
+        ImmutableArray<Spikes> spikes = [.. course.Spikes.Select(s => SpikesPrefab.Build(world.Transform, s.Position, s.PeriodSeconds))];
+
+        LumberjackParts lumberjack = LumberjackPrefab.Build(scene, course.PlayerStart);
+        SandboxHarness harness = lumberjack.Root.AddComponent<SandboxHarness>();
+        harness.Configure(lumberjack, PlayerConfigLoader.Embedded(scene.Runtime));
+        camera.Position = course.PlayerStart + CameraOffset;
+        camera.Rotation = MathUtil.LookRotation(CameraAim - CameraOffset, Vector3.UnitY);
+        camera.SceneObject.AddComponent<SandboxCamera>().Configure(lumberjack.Root.Transform, CameraOffset, CameraSmoothing);
+
+        (OnScreenJoystick joystick, WoodCounterPresenter bar) = SandboxInterfaceBuilder.Build();
+        inputs.Configure(joystick);
+        counter.Configure(bar);
+
+        ImmutableArray<Collider> coinTriggers = [.. coins.Select(c => c.GetComponent<Collider>()!)];
+        if (pilot is not null)
+        {
+            SandboxCourse.GroundPiece near = course.Grounds[0];
+            SandboxCourse.GroundPiece far = course.Grounds[^1];
+            ImmutableArray<Transform> hazards = [.. spikes.Select(s => s.Transform), .. saws.Select(s => s.Blade)];
+            pilot.Configure(harness, trees, coinTriggers, hazards, ferries[0], near.Centre.Z + (near.Size.Y / 2f), far.Centre.Z - (far.Size.Y / 2f));
+        }
+
+        scene.Runtime.Log.Info(FormattableString.Invariant(
+            $"Sandbox: {trees.Length} trees, {coins.Length} coins, {saws.Length} saws, {spikes.Length} spikes, {ferries.Length} moving platforms; {(pilot is null ? "the stick plays" : "the autopilot plays")}."));
+        return new SandboxWorld(harness, lumberjack, grounds, ferries, trees, coins, coinTriggers, saws, spikes, counter, bar, pilot);
+    }
+
+    private static Transform Environment(Scene scene)
+    {
+        var camera = new SceneObject("MainCamera", scene) { Tag = Camera.MainCameraTag };
+        Camera cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.BackgroundColor = Engine.UI.Color.FromHex("#8FD3FF");
+
+        var sun = new SceneObject("Sun", scene);
+        sun.AddComponent<DirectionalLight>();
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -1f, 0.55f), Vector3.UnitY);
+        sun.AddComponent<RenderSettings>();
+        return camera.Transform;
+    }
+}
