@@ -78,7 +78,7 @@ public static class CommandLine
             Description = "Start in the named scene instead of the first one, e.g. a development scene; an unknown name lists the scenes.",
             HelpName = "NAME",
         };
-        var bot = new Option<bool>("--bot")
+        var autoplay = new Option<bool>("--autoplay")
         {
             Description = "In the Sandbox scene (--scene Sandbox), an autopilot plays: it walks to the trees and fells them, takes coins and rides the platform.",
         };
@@ -89,7 +89,7 @@ public static class CommandLine
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
         {
-            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, bot, printLayout,
+            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, autoplay, printLayout,
         };
         root.SetAction(result =>
         {
@@ -106,7 +106,7 @@ public static class CommandLine
                 VSync = !result.GetValue(noVsync),
                 Antialiasing = result.GetValue(msaa),
                 Scene = result.GetValue(scene),
-                Autopilot = result.GetValue(bot),
+                Autopilot = result.GetValue(autoplay),
                 PrintLayout = result.GetValue(printLayout),
             });
         });

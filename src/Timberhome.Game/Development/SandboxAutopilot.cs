@@ -9,7 +9,7 @@ using Timberhome.Game.Content.Prefabs;
 namespace Timberhome.Game.Development;
 
 /// <summary>
-/// Plays the sandbox by itself (--bot): walks to the nearest standing tree and swings at it, takes the coins
+/// Plays the sandbox by itself (--autoplay): walks to the nearest standing tree and swings at it, takes the coins
 /// near its way, and crosses the gap on the platform. It only moves the input axes and presses the swing,
 /// as a player would; it must be created before the scene's InputsManager, so that the axes it sets each
 /// frame are the ones read in that frame.

@@ -21,7 +21,7 @@ public sealed class SandboxWindowTests : IClassFixture<WindowFixture>
         string shot = data.Combine("sandbox.png");
 
         GameRunResult run = GameProcess.Run(
-            ["--scene", SandboxSceneBuilder.SceneName, "--bot", "--frames", "240", "--screenshot", shot], _screen.Display, Timeout, data.Path);
+            ["--scene", SandboxSceneBuilder.SceneName, "--autoplay", "--frames", "240", "--screenshot", shot], _screen.Display, Timeout, data.Path);
 
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.Matches(new Regex(@"^frames: 240, fps: \d+\.\d, frame-ms-p95: \d+\.\d\d$"), run.Stdout[^1]);
