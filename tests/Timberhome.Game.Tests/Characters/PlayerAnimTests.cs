@@ -183,9 +183,9 @@ public class PlayerAnimTests
     [Fact]
     public void TheUltimateAndTheResurrectionSetTheirParameters()
     {
-        _anim.SetUltimate(true);
+        _anim.SetUltimamte(true);
         Assert.True(_animator.GetBool(PlayerAnim.ULTIMATED_PARAM));
-        _anim.SetUltimate(false);
+        _anim.SetUltimamte(false);
         Assert.False(_animator.GetBool(PlayerAnim.ULTIMATED_PARAM));
 
         _anim.SetResurrect();

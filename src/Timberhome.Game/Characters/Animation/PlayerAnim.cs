@@ -125,7 +125,7 @@ public sealed class PlayerAnim : CharacterAnim
         Animator.SetInteger(WORK_ID_PARAM, Runtime.Random.Range(0, 2));
     }
 
-    public void SetUltimate(bool b) => Animator.SetBool(ULTIMATED_PARAM, b);
+    public void SetUltimamte(bool b) => Animator.SetBool(ULTIMATED_PARAM, b);
 
     public void SetResurrect() => Animator.SetTrigger(RESURRECT_PARAM);
 
