@@ -1,5 +1,6 @@
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Scenes;
+using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Scenes;
@@ -17,6 +18,7 @@ public static class GameApp
     {
         // Read now, so that a damaged file stops the start with its name and field.
         PlayerConfigLoader.Embedded(runtime);
+        CameraConfigLoader.Embedded(runtime);
         Layers.Apply(runtime.Physics);
         runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
     }

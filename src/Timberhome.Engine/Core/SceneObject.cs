@@ -7,6 +7,9 @@ public sealed class SceneObject
 {
     public const string UntaggedTag = "Untagged";
 
+    /// <summary>The tag of the object the player controls; followers look for it.</summary>
+    public const string PlayerTag = "Player";
+
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private int _layer;

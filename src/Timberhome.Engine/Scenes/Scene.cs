@@ -37,6 +37,21 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first object with that tag that is active in the hierarchy, searched depth first.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            SceneObject? found = FindTagIn(_roots[i], tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public void CollectComponents<T>(List<T> results, bool includeInactive)
         where T : class
     {
@@ -59,6 +74,32 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    // Indexed walk: followers call this every step while they have no target, so it must not allocate.
+    private static SceneObject? FindTagIn(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (obj.CompareTag(tag))
+        {
+            return obj;
+        }
+
+        Transform transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            SceneObject? found = FindTagIn(transform.GetChild(i).SceneObject, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     private static SceneObject? FindIn(SceneObject obj, string name)
     {

@@ -162,6 +162,21 @@ public sealed class SceneManager
         return results;
     }
 
+    /// <summary>The first object with that tag, active in the hierarchy, in any loaded scene.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _loaded.Count; i++)
+        {
+            SceneObject? found = _loaded[i].FindWithTag(tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>An object of that name in any loaded scene (active or not).</summary>
     public SceneObject? FindSceneObject(string name)
     {

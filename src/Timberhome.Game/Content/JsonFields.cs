@@ -65,6 +65,21 @@ public readonly struct JsonFields
         return result;
     }
 
+    public bool Bool(string name)
+    {
+        if (!_element.TryGetProperty(name, out JsonElement value))
+        {
+            throw new ContentDataException(File, FieldPath(name), "is missing.");
+        }
+
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new ContentDataException(File, FieldPath(name), "must be true or false."),
+        };
+    }
+
     public string String(string name)
     {
         return Get(name, JsonValueKind.String, "a string").GetString()!;

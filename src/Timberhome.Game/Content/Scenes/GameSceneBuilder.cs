@@ -3,6 +3,7 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Rendering;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters;
+using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
@@ -25,9 +26,9 @@ public static class GameSceneBuilder
         system.AddComponent<LevelParamsGetter>().Configure(levels);
         system.AddComponent<SettingChanger>();
 
-        BuildEnvironment(scene);
+        CameraFollow camera = BuildEnvironment(scene);
 
-        var player = new SceneObject("Player", scene) { Tag = "Player" };
+        var player = new SceneObject("Player", scene) { Tag = SceneObject.PlayerTag };
         Player playerComponent = player.AddComponent<Player>();
         // Standing idle, facing the camera, until the round's player controller takes him over.
         LumberjackRig rig = LumberjackRig.Build(player);
@@ -44,6 +45,8 @@ public static class GameSceneBuilder
             builtLevels[i] = LevelLayoutBuilder.Build(levelsRoot.Transform, i, levels[i]);
         }
 
+        // The opening shot: close to the lumberjack where the level will put him.
+        camera.PlaceAt(CameraOrientationType.CloseUp, builtLevels.Length > 0 ? builtLevels[0].PlayerPosition.Position : player.Transform.Position);
         system.AddComponent<LevelLoader>().Configure(player.Transform, buildingArea.Transform, builtLevels);
         LevelProgressObserver progress = system.AddComponent<LevelProgressObserver>();
         progress.Configure(house);
@@ -65,18 +68,20 @@ public static class GameSceneBuilder
         system.AddComponent<GameManager>().Configure(levels, progress, playerComponent, winEffect, Sounds.Win, Sounds.MusicMain, gift);
     }
 
-    private static void BuildEnvironment(Scene scene)
+    private static CameraFollow BuildEnvironment(Scene scene)
     {
         var camera = new SceneObject("MainCamera", scene) { Tag = Camera.MainCameraTag };
         Camera cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 50f;
         cam.BackgroundColor = Engine.UI.Color.FromHex("#8FD3FF");
-        camera.Transform.Position = new Vector3(0f, 13f, -7.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 6f));
+        // Starts close up; the player turns it to the third-person framing for the round and back after a win.
+        CameraFollow follow = camera.AddComponent<CameraFollow>();
+        follow.Configure(CameraConfigLoader.Embedded(scene.Runtime));
 
         var sun = new SceneObject("Sun", scene);
         sun.AddComponent<DirectionalLight>();
         sun.Transform.Rotation = Engine.Core.MathUtil.LookRotation(new Vector3(-0.4f, -1f, 0.55f), Vector3.UnitY);
         sun.AddComponent<RenderSettings>();
+        return follow;
     }
 }

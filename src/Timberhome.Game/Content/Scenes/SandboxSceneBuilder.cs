@@ -5,6 +5,7 @@ using Timberhome.Engine.Input;
 using Timberhome.Engine.Physics;
 using Timberhome.Engine.Rendering;
 using Timberhome.Engine.Scenes;
+using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
@@ -25,13 +26,6 @@ namespace Timberhome.Game.Content.Scenes;
 public static class SandboxSceneBuilder
 {
     public const string SceneName = "Sandbox";
-
-    /// <summary>The camera's place behind and above the lumberjack, and the point ahead of his feet it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 9.5f, -7.2f);
-
-    public static readonly Vector3 CameraAim = new(0f, 0.8f, 1.6f);
-
-    public const float CameraSmoothing = 5f;
 
     public static void Build(Scene scene, bool autopilot) => Build(scene, SandboxCourse.Default, autopilot);
 
@@ -62,9 +56,10 @@ public static class SandboxSceneBuilder
         LumberjackParts lumberjack = LumberjackPrefab.Build(scene, course.PlayerStart);
         SandboxHarness harness = lumberjack.Root.AddComponent<SandboxHarness>();
         harness.Configure(lumberjack, PlayerConfigLoader.Embedded(scene.Runtime));
-        camera.Position = course.PlayerStart + CameraOffset;
-        camera.Rotation = MathUtil.LookRotation(CameraAim - CameraOffset, Vector3.UnitY);
-        camera.SceneObject.AddComponent<SandboxCamera>().Configure(lumberjack.Root.Transform, CameraOffset, CameraSmoothing);
+        // The round's framing from the start: the sandbox has no menu to open on.
+        CameraFollow follow = camera.SceneObject.AddComponent<CameraFollow>();
+        follow.Configure(CameraConfigLoader.Embedded(scene.Runtime));
+        follow.PlaceAt(CameraOrientationType.ThirdPerson, course.PlayerStart);
 
         (OnScreenJoystick joystick, WoodCounterPresenter bar) = SandboxInterfaceBuilder.Build();
         inputs.Configure(joystick);

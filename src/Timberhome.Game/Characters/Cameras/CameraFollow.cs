@@ -1,0 +1,114 @@
+using System.Numerics;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.Tweens;
+
+namespace Timberhome.Game.Characters.Cameras;
+
+/// <summary>
+/// The main camera: trails its target at the offset of the current framing, closing in smoothly, and glides
+/// to the other framing's offset and rotation when the framing changes. A target that falls below
+/// <see cref="LetGoHeight"/> is let go.
+/// </summary>
+public sealed class CameraFollow : TargetFollower
+{
+    public const float LetGoHeight = -5f;
+
+    private CameraConfig? _config;
+    private float _smoothSpeed;
+    private Vector3 _currentOffset;
+    private CameraOrientationType _currenOrientationType = CameraOrientationType.CloseUp;
+    private Tween? _offsetTween;
+    private Tween? _rotationTween;
+    private Func<Vector3>? _getOffset;
+    private Action<Vector3>? _setOffset;
+
+    public CameraOrientationType OrientationType => _currenOrientationType;
+
+    /// <summary>The offset in use, animated while the framing changes.</summary>
+    public Vector3 CurrentOffset => _currentOffset;
+
+    /// <summary>True while a change of framing is still animating.</summary>
+    public bool IsTransitioning => _offsetTween is { IsActive: true } || _rotationTween is { IsActive: true };
+
+    public void Configure(CameraConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        _config = config;
+        _smoothSpeed = config.SmoothSpeed;
+        UpdatePhase = config.UpdatePhase;
+        AutoTarget = config.AutoTarget;
+    }
+
+    /// <summary>Glides to the framing <paramref name="targetOrientationType"/>; asking for the current one does nothing.</summary>
+    public void ChangeOriantation(CameraOrientationType targetOrientationType)
+    {
+        if (targetOrientationType == _currenOrientationType)
+        {
+            return;
+        }
+
+        CameraProperty preset = Config.Get(targetOrientationType);
+        // A change in the middle of another starts from where that one has got to.
+        _offsetTween?.Kill();
+        _rotationTween?.Kill();
+        _getOffset ??= () => _currentOffset;
+        _setOffset ??= v => _currentOffset = v;
+        _offsetTween = Runtime.Tweens.To(_getOffset, _setOffset, preset.Offset, preset.TransitionDuration)
+            .SetEase(preset.MoveTransitionType)
+            .SetTarget(this);
+        _rotationTween = Runtime.Tweens.Rotate(Transform, preset.Rotation, preset.TransitionDuration)
+            .SetEase(preset.RotationTransitionType);
+        _currenOrientationType = targetOrientationType;
+    }
+
+    public void ToThirdPerson() => ChangeOriantation(CameraOrientationType.ThirdPerson);
+
+    public void ToCloseUp() => ChangeOriantation(CameraOrientationType.CloseUp);
+
+    /// <summary>Takes the framing <paramref name="orientation"/> at once, with no glide, placed for a target at <paramref name="targetPosition"/>: a scene's opening shot.</summary>
+    public void PlaceAt(CameraOrientationType orientation, Vector3 targetPosition)
+    {
+        CameraProperty preset = Config.Get(orientation);
+        _offsetTween?.Kill();
+        _rotationTween?.Kill();
+        _currenOrientationType = orientation;
+        _currentOffset = preset.Offset;
+        Transform.Position = targetPosition + preset.Offset;
+        Transform.Rotation = MathUtil.FromEulerDegrees(preset.Rotation);
+    }
+
+    protected override void FollowTarget(float deltaTime)
+    {
+        if (Target is null)
+        {
+            return;
+        }
+
+        Vector3 goal = Target.Position + _currentOffset;
+        Transform.Position = Vector3.Lerp(Transform.Position, goal, MathUtil.Clamp01(_smoothSpeed * deltaTime));
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        _currentOffset = Config.Get(_currenOrientationType).Offset;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (Target is not null && Target.Position.Y < LetGoHeight)
+        {
+            Transform.SetParent(null);
+            SetTarget(null);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        _offsetTween?.Kill();
+        _rotationTween?.Kill();
+    }
+
+    private CameraConfig Config => _config ?? throw new InvalidOperationException("The camera follow has no configuration: call Configure first.");
+}
