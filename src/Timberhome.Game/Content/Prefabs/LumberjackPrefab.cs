@@ -18,7 +18,7 @@ namespace Timberhome.Game.Content.Prefabs;
 /// </summary>
 public static class LumberjackPrefab
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = SceneObject.PlayerTag;
 
     /// <summary>The axe's reach in front of him, from the feet up (width, height, depth).</summary>
     public static readonly Vector3 ReachSize = new(1.7f, 1.6f, 1.5f);
