@@ -70,6 +70,9 @@ public readonly struct JsonFields
         return Get(name, JsonValueKind.String, "a string").GetString()!;
     }
 
+    /// <summary>True when the object has a field of that name (for optional fields).</summary>
+    public bool Has(string name) => _element.TryGetProperty(name, out _);
+
     public JsonFields Object(string name) => new(File, FieldPath(name), Get(name, JsonValueKind.Object, "an object"));
 
     public JsonElement Array(string name) => Get(name, JsonValueKind.Array, "an array");
