@@ -56,8 +56,7 @@ public readonly struct JsonFields
     public float Float(string name, float min = float.MinValue, float max = float.MaxValue)
     {
         JsonElement value = Get(name, JsonValueKind.Number, "a number");
-        float result = value.GetSingle();
-        if (!float.IsFinite(result) || result < min || result > max)
+        if (!value.TryGetSingle(out float result) || !float.IsFinite(result) || result < min || result > max)
         {
             throw new ContentDataException(File, FieldPath(name), $"must be a number between {min} and {max}.");
         }

@@ -305,12 +305,12 @@ public static class LevelLayoutLoader
 
     private static float Coordinate(string file, string path, JsonElement element)
     {
-        if (element.ValueKind != JsonValueKind.Number || !float.IsFinite(element.GetSingle()) || MathF.Abs(element.GetSingle()) > MaxCoordinate)
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out float value) || !float.IsFinite(value) || MathF.Abs(value) > MaxCoordinate)
         {
             throw new ContentDataException(file, path, FormattableString.Invariant($"must hold numbers between {-MaxCoordinate} and {MaxCoordinate}."));
         }
 
-        return element.GetSingle();
+        return value;
     }
 
     private static ImmutableArray<T> Items<T>(JsonFields root, string name, Func<JsonFields, T> read)
