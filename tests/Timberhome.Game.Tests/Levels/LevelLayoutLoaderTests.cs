@@ -79,6 +79,7 @@ public class LevelLayoutLoaderTests
     [InlineData("\"ease\": \"Linear\"", "\"ease\": \"3\"", "saws[0].ease", "must name an ease")]
     [InlineData("\"end\": [-1, 7]", "\"end\": [-3.8, 7]", "saws[0].end", "at least 0.5 m from start")]
     [InlineData("\"start\": [-4, 7], \"end\": [-1, 7]", "\"start\": [-4, 3], \"end\": [2, 3]", "saws[0]", "player's start")]
+    [InlineData("\"end\": [-1, 7]", "\"end\": [-1, 12]", "saws[0].end", "must lie on a ground piece")]
     [InlineData("\"playerStart\": [0, 2]", "\"playerStart\": [0, 12]", "playerStart", "must lie on a ground piece")]
     [InlineData("\"playerStart\": [0, 2]", "\"playerStart\": [0, 2, 0]", "playerStart", "must be a point [x, z]")]
     [InlineData("\"playerStart\": [0, 2]", "\"playerStart\": [0, 1e39]", "playerStart", "must hold numbers between")]

@@ -130,6 +130,8 @@ public static class LevelLayoutLoader
         for (int i = 0; i < layout.Saws.Length; i++)
         {
             LevelLayout.Run saw = layout.Saws[i];
+            OnGround(layout, file, $"saws[{i}].start", saw.Start);
+            OnGround(layout, file, $"saws[{i}].end", saw.End);
             if (DistanceToSegment(layout.PlayerStart, saw.Start, saw.End) < HazardClearance)
             {
                 throw new ContentDataException(file, $"saws[{i}]", $"must run at least {HazardClearance} m from the player's start.");
