@@ -5,6 +5,7 @@ using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
 
 namespace Timberhome.Game;
 
@@ -19,6 +20,7 @@ public static class GameApp
         // Read now, so that a damaged file stops the start with its name and field.
         PlayerConfigLoader.Embedded(runtime);
         CameraConfigLoader.Embedded(runtime);
+        _ = LevelLayoutLoader.Embedded;
         Layers.Apply(runtime.Physics);
         runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
     }

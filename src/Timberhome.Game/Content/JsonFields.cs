@@ -56,8 +56,7 @@ public readonly struct JsonFields
     public float Float(string name, float min = float.MinValue, float max = float.MaxValue)
     {
         JsonElement value = Get(name, JsonValueKind.Number, "a number");
-        float result = value.GetSingle();
-        if (!float.IsFinite(result) || result < min || result > max)
+        if (!value.TryGetSingle(out float result) || !float.IsFinite(result) || result < min || result > max)
         {
             throw new ContentDataException(File, FieldPath(name), $"must be a number between {min} and {max}.");
         }
@@ -84,6 +83,9 @@ public readonly struct JsonFields
     {
         return Get(name, JsonValueKind.String, "a string").GetString()!;
     }
+
+    /// <summary>True when the object has a field of that name (for optional fields).</summary>
+    public bool Has(string name) => _element.TryGetProperty(name, out _);
 
     public JsonFields Object(string name) => new(File, FieldPath(name), Get(name, JsonValueKind.Object, "an object"));
 

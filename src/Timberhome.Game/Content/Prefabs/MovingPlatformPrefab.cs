@@ -23,7 +23,8 @@ public static class MovingPlatformPrefab
     /// <param name="start">Local position of the deck's middle at the start of the trip, its surface at this height.</param>
     /// <param name="end">Local position at the end of the trip.</param>
     /// <param name="legSeconds">Seconds of one leg of the trip.</param>
-    public static MovingPlatformParts Build(Transform parent, Vector3 start, Vector3 end, float legSeconds)
+    /// <param name="ease">How each leg speeds up and slows down.</param>
+    public static MovingPlatformParts Build(Transform parent, Vector3 start, Vector3 end, float legSeconds, Ease ease = Ease.InOutSine)
     {
         ArgumentNullException.ThrowIfNull(parent);
         SceneObject root = parent.SceneObject.CreateChild("MovingPlatform");
@@ -50,7 +51,7 @@ public static class MovingPlatformPrefab
         zoneBox.Center = new Vector3(0f, ZoneHeight / 2f, 0f);
 
         MovingPlatform mover = root.AddComponent<MovingPlatform>();
-        mover.Configure(legSeconds, Ease.InOutSine, deck.Transform, startPoint.Transform, endPoint.Transform, zone.Transform, body);
+        mover.Configure(legSeconds, ease, deck.Transform, startPoint.Transform, endPoint.Transform, zone.Transform, body);
         return new MovingPlatformParts(mover, deck.Transform, body, zoneBox, startPoint.Transform, endPoint.Transform);
     }
 }

@@ -26,7 +26,8 @@ public static class SawPrefab
     /// <param name="yawDegrees">Direction of the rail about the upright axis (0 runs along +Z).</param>
     /// <param name="length">Length of the trip in metres.</param>
     /// <param name="legSeconds">Seconds of one leg of the trip.</param>
-    public static SawParts Build(Transform parent, Vector3 position, float yawDegrees, float length, float legSeconds)
+    /// <param name="ease">How each leg speeds up and slows down.</param>
+    public static SawParts Build(Transform parent, Vector3 position, float yawDegrees, float length, float legSeconds, Ease ease = Ease.InOutSine)
     {
         ArgumentNullException.ThrowIfNull(parent);
         SawVisual visual = SawVisual.Build(parent.SceneObject, length);
@@ -46,7 +47,7 @@ public static class SawPrefab
 
         visual.Blade.SceneObject.AddComponent<EffectSound>().Configure(Sounds.Saw, 0.5f, RunningSpatial, loop: true);
         Saw saw = root.AddComponent<Saw>();
-        saw.Configure(legSeconds, Ease.InOutSine, visual.StartPoint, visual.EndPoint, visual.Blade, visual.Effect, trigger.Transform, receiver, Sounds.SawHit);
+        saw.Configure(legSeconds, ease, visual.StartPoint, visual.EndPoint, visual.Blade, visual.Effect, trigger.Transform, receiver, Sounds.SawHit);
         return new SawParts(saw, visual.Blade, box, body);
     }
 }

@@ -17,10 +17,18 @@ namespace Timberhome.Game.Content.Scenes;
 /// <summary>The "Game" scene: controller, catalogue, levels, player, building area, camera, light and interface.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Scene scene) => Build(scene, LevelsConfigLoader.Embedded);
+    public static void Build(Scene scene) => Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded);
 
-    public static void Build(Scene scene, LevelsConfig levels)
+    /// <param name="layouts">One layout per entry of <paramref name="levels"/>, same order.</param>
+    public static void Build(Scene scene, LevelsConfig levels, IReadOnlyList<LevelLayout> layouts)
     {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(layouts);
+        if (layouts.Count != levels.Count)
+        {
+            throw new ArgumentException($"{layouts.Count} layouts for {levels.Count} levels.", nameof(layouts));
+        }
+
         var system = new SceneObject("GameSystems", scene);
         system.AddComponent<Initializer>();
         system.AddComponent<LevelParamsGetter>().Configure(levels);
@@ -42,7 +50,7 @@ public static class GameSceneBuilder
         var builtLevels = new Level[levels.Count];
         for (int i = 0; i < levels.Count; i++)
         {
-            builtLevels[i] = LevelLayoutBuilder.Build(levelsRoot.Transform, i, levels[i]);
+            builtLevels[i] = LevelLayoutBuilder.Build(levelsRoot.Transform, i, layouts[i]);
         }
 
         // The opening shot: close to the lumberjack where the level will put him.

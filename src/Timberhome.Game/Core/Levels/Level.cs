@@ -9,6 +9,7 @@ public sealed class Level : Component
     private Transform? _playerPosition;
     private Transform? _buildingAreaPosition;
     private Platform? _currentPlatform;
+    private Transform? _unloadingPadPosition;
 
     public Transform PlayerPosition => _playerPosition ?? Transform;
 
@@ -16,8 +17,12 @@ public sealed class Level : Component
 
     public Platform? CurrentPlatform => _currentPlatform;
 
-    public void Configure(Transform playerPosition, Transform buildingAreaPosition, Platform? currentPlatform)
+    /// <summary>Where the building area's unloading pad lies, on the side the player comes from.</summary>
+    public Transform UnloadingPadPosition => _unloadingPadPosition ?? BuildingAreaPosition;
+
+    public void Configure(Transform playerPosition, Transform buildingAreaPosition, Platform? currentPlatform, Transform? unloadingPadPosition = null)
     {
+        _unloadingPadPosition = unloadingPadPosition;
         _playerPosition = playerPosition;
         _buildingAreaPosition = buildingAreaPosition;
         _currentPlatform = currentPlatform;
