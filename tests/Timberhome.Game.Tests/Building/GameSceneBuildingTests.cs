@@ -63,5 +63,6 @@ public class GameSceneBuildingTests
         Assert.True(building.Animation!.SceneObject.ActiveInHierarchy);
         Assert.Equal(levelIndex + 1, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));
         Assert.Null(host.Sound.FindByClip(Sounds.HouseBuilding));
+        Assert.Empty(host.Log.Errors);
     }
 }

@@ -50,7 +50,7 @@ public static class HouseClips
     public static AnimationClip ArrowBob() => new("DeliveryArrowBob", 1.2f, static (target, t) =>
     {
         float phase = t * MathF.Tau;
-        target[0].LocalPosition = new Vector3(0f, 2.2f + (0.25f * MathF.Sin(phase)), 0f);
+        target[0].LocalPosition = new Vector3(0f, 1.15f + (0.2f * MathF.Sin(phase)), 0f);
         target[0].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * 0.5f);
     }, loop: true, [ArrowPart]);
 }
