@@ -25,6 +25,7 @@ public static class ClipSynth
         [Sounds.Saw] = EffectRecipes.Saw,
         [Sounds.Spikes] = EffectRecipes.Spikes,
         [Sounds.UnloadTick] = EffectRecipes.UnloadTick,
+        [Sounds.HouseBuilding] = EffectRecipes.HouseBuilding,
         [Sounds.RouletteLoop] = EffectRecipes.RouletteLoop,
         [Sounds.CountdownTick] = EffectRecipes.CountdownTick,
         [Sounds.Unlock] = EffectRecipes.Unlock,

@@ -30,7 +30,7 @@ public static class Layers
     /// <summary>The coins' trigger volumes.</summary>
     public const int Pickups = 13;
 
-    /// <summary>Trigger zones the lumberjack walks into: the tops of the moving platforms.</summary>
+    /// <summary>Trigger zones the lumberjack walks into: the tops of the moving platforms and the unloading pad.</summary>
     public const int Zones = 14;
 
     /// <summary>Thrown logs and the parts of felled trees: they tumble on the ground and never block or push the lumberjack.</summary>

@@ -20,6 +20,9 @@ public static class Sounds
     public static readonly SoundClip Saw = new("saw", 1f, loop: true);
     public static readonly SoundClip Spikes = new("spikes", 0.55f);
     public static readonly SoundClip UnloadTick = new("unload_tick", 0.14f);
+
+    /// <summary>Hammer knocks and a saw's rasp, looping while the house goes up.</summary>
+    public static readonly SoundClip HouseBuilding = new("house_building", 0.8f, loop: true);
     public static readonly SoundClip RouletteLoop = new("roulette_loop", 0.6f, loop: true);
     public static readonly SoundClip CountdownTick = new("countdown_tick", 0.22f);
     public static readonly SoundClip Unlock = new("unlock", 1.2f);
@@ -38,7 +41,7 @@ public static class Sounds
 
     public static ImmutableArray<SoundClip> All { get; } =
     [
-        AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, RouletteLoop, CountdownTick, Unlock,
+        AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, HouseBuilding, RouletteLoop, CountdownTick, Unlock,
         Footsteps, Tornado, Swing, LogThud, SawHit, MusicMain,
     ];
 }

@@ -314,6 +314,30 @@ internal static class EffectRecipes
         return b;
     }
 
+    public static SynthBuffer HouseBuilding()
+    {
+        var b = new SynthBuffer(0.8f, 1, loop: true);
+        var noise = new Noise(113);
+        Biquad wood = Biquad.BandPass(900f, 2.5f);
+        for (int knock = 0; knock < 4; knock++)
+        {
+            int start = SynthBuffer.FrameOf(knock * 0.2f);
+            float pitch = knock == 3 ? 0.85f : 1f;
+            double p = 0;
+            for (int f = 0; f < SynthBuffer.FrameOf(0.15f); f++)
+            {
+                float t = f / Sr;
+                p += 320f * pitch / Sr;
+                float v = Osc.Sine(p) * Osc.Strike(t, 0.0005f, 0.04f) * 0.7f;
+                v += wood.Process(noise.Next()) * Osc.Strike(t, 0.0003f, 0.01f) * 0.8f;
+                b.Add(start + f, v);
+            }
+        }
+
+        b.Finish(0.55f);
+        return b;
+    }
+
     public static SynthBuffer RouletteLoop()
     {
         var b = new SynthBuffer(0.6f, 1, loop: true);

@@ -5,11 +5,13 @@ using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Content.Models;
+using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.House;
 using Timberhome.Game.UI;
 using Timberhome.Game.World;
+using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Game.Content.Scenes;
@@ -42,9 +44,12 @@ public static class GameSceneBuilder
         LumberjackRig rig = LumberjackRig.Build(player);
         rig.Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-        var buildingArea = new SceneObject("BuildingArea", scene);
-        WorldModels.BuildingPlot.AttachTo(buildingArea);
-        HouseBuildingController house = buildingArea.AddComponent<HouseBuildingController>();
+        system.AddComponent<WoodCounter>();
+        var world = new SceneObject("World", scene);
+        BuildingAreaParts building = BuildingAreaPrefab.Build(world.Transform, Vector3.Zero);
+        SceneObject buildingArea = building.Area.SceneObject;
+        HouseBuildingController house = system.AddComponent<HouseBuildingController>();
+        house.Configure(building.Unloading, building.Area, Sounds.HouseBuilding);
 
         var levelsRoot = new SceneObject("Levels", scene);
         var builtLevels = new Level[levels.Count];
