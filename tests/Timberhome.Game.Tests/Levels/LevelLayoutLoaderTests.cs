@@ -12,7 +12,7 @@ public class LevelLayoutLoaderTests
     internal const string GoodLayout = """
         {
           "playerStart": [0, 2],
-          "buildingArea": { "position": [0, 20], "unloadingPad": [0, 17.4] },
+          "buildingArea": { "position": [0, 20] },
           "grounds": [
             { "position": [0, 5], "width": 10, "length": 10, "resurrection": [0, 2] },
             { "position": [0, 19], "width": 10, "length": 9, "resurrection": [0, 16] }
@@ -35,7 +35,7 @@ public class LevelLayoutLoaderTests
         LevelLayout layout = LevelLayoutLoader.Parse("level_01.json", GoodLayout, Property);
 
         Assert.Equal(new Vector2(0f, 2f), layout.PlayerStart);
-        Assert.Equal(new Vector2(0f, 17.4f), layout.UnloadingPad);
+        Assert.Equal(new Vector2(0f, 16.8f), layout.UnloadingPad);
         Assert.Equal(new Vector2(10f, 9f), layout.Grounds[1].Size);
         Assert.Equal(new LevelLayout.Run(new Vector2(-4f, 7f), new Vector2(-1f, 7f), 2f, Ease.Linear), Assert.Single(layout.Saws));
         Assert.Equal([null, 1, null], layout.Trees.Select(t => t.Variant));
@@ -88,7 +88,7 @@ public class LevelLayoutLoaderTests
     [InlineData("\"width\": 10, \"length\": 10", "\"width\": 0, \"length\": 10", "grounds[0].width", "must be a number between 1")]
     [InlineData("\"length\": 9", "\"length\": -9", "grounds[1].length", "must be a number between 1")]
     [InlineData("\"resurrection\": [0, 2]", "\"resurrection\": [0, 12]", "grounds[0].resurrection", "must lie on its ground piece")]
-    [InlineData("\"unloadingPad\": [0, 17.4]", "\"unloadingPad\": [20, 17.4]", "buildingArea.unloadingPad", "must lie on a ground piece")]
+    [InlineData("\"position\": [0, 20] }", "\"position\": [0, 15] }", "buildingArea.position (its unloading pad)", "must lie on a ground piece")]
     [InlineData("{ \"position\": [3, 4] }", "{ \"position\": [0.5, 2.5] }", "trees[0].position", "1.5 m from the player's start")]
     [InlineData("{ \"position\": [3, 18] }", "{ \"position\": [1, 19] }", "trees[2].position", "3.2 m from the building area")]
     [InlineData("{ \"position\": [3, 18] }", "{ \"position\": [1, 16.6] }", "trees[2].position", "1.5 m from the unloading pad")]

@@ -16,9 +16,6 @@ namespace Timberhome.Game.Content.Prefabs;
 /// </summary>
 public static class BuildingAreaPrefab
 {
-    /// <summary>Where the unloading pad lies from the plot's middle.</summary>
-    public static readonly Vector3 PadOffset = new(0f, 0f, -3.5f);
-
     /// <summary>The logs thrown at once at most, per delivery step.</summary>
     public const int FlyingLogs = 4;
 
@@ -59,7 +56,7 @@ public static class BuildingAreaPrefab
 
         BuildingArea area = root.AddComponent<BuildingArea>();
         area.Configure(defaultHouse!, idle, waiting, storage);
-        UnloadingArea unloading = UnloadingAreaPrefab.Build(root.Transform, PadOffset);
+        UnloadingArea unloading = UnloadingAreaPrefab.Build(root.Transform, BuildingArea.PadOffset);
         BuildLogFlow(root, unloading);
         return new BuildingAreaParts(area, unloading, idle, waiting, houses);
     }
@@ -106,7 +103,7 @@ public static class BuildingAreaPrefab
         SceneObject waiting = root.CreateChild("WaitingUnload");
         HouseModels.PlotBase.AttachTo(waiting);
         SceneObject arrowRoot = waiting.CreateChild("ArrowRoot");
-        arrowRoot.Transform.LocalPosition = PadOffset;
+        arrowRoot.Transform.LocalPosition = BuildingArea.PadOffset;
         SceneObject arrow = arrowRoot.CreateChild(HouseClips.ArrowPart);
         HouseModels.DeliveryArrow.AttachTo(arrow);
         ClipAnimation bob = arrowRoot.AddComponent<ClipAnimation>();
@@ -120,7 +117,7 @@ public static class BuildingAreaPrefab
     {
         SceneObject flow = root.CreateChild("LogFlow");
         SceneObject from = flow.CreateChild("From");
-        from.Transform.LocalPosition = PadOffset + new Vector3(0f, 1.3f, 0f);
+        from.Transform.LocalPosition = BuildingArea.PadOffset + new Vector3(0f, 1.3f, 0f);
         SceneObject to = flow.CreateChild("To");
         to.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         var logs = new Transform[FlyingLogs];

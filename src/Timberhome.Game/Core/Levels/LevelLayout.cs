@@ -12,7 +12,6 @@ public sealed record LevelLayout(
     string File,
     Vector2 PlayerStart,
     Vector2 BuildingArea,
-    Vector2 UnloadingPad,
     ImmutableArray<LevelLayout.GroundPiece> Grounds,
     ImmutableArray<LevelLayout.Run> MovingPlatforms,
     ImmutableArray<LevelLayout.Run> Saws,
@@ -21,6 +20,9 @@ public sealed record LevelLayout(
     ImmutableArray<Vector2> Stones,
     ImmutableArray<Vector2> Coins)
 {
+    /// <summary>Where the unloading pad lies: in front of the building area, as the building area places it.</summary>
+    public Vector2 UnloadingPad => BuildingArea + new Vector2(World.Building.BuildingArea.PadOffset.X, World.Building.BuildingArea.PadOffset.Z);
+
     /// <summary>A rectangle of ground: its middle, its width (x) and length (z), and where a fallen player comes back.</summary>
     public readonly record struct GroundPiece(Vector2 Centre, Vector2 Size, Vector2 Resurrection)
     {

@@ -90,9 +90,8 @@ public static class LevelLayoutLoader
         Vector2 start = Point(root, "playerStart");
         JsonFields area = root.Object("buildingArea");
         Vector2 building = Point(area, "position");
-        Vector2 pad = Point(area, "unloadingPad");
 
-        var layout = new LevelLayout(file, start, building, pad, grounds, platforms, saws, spikes, trees, stones, coins);
+        var layout = new LevelLayout(file, start, building, grounds, platforms, saws, spikes, trees, stones, coins);
         Check(layout, property);
         return layout;
     }
@@ -102,7 +101,7 @@ public static class LevelLayoutLoader
         string file = layout.File;
         OnGround(layout, file, "playerStart", layout.PlayerStart);
         OnGround(layout, file, "buildingArea.position", layout.BuildingArea);
-        OnGround(layout, file, "buildingArea.unloadingPad", layout.UnloadingPad);
+        OnGround(layout, file, "buildingArea.position (its unloading pad)", layout.UnloadingPad);
         for (int i = 0; i < layout.Trees.Length; i++)
         {
             string field = $"trees[{i}].position";

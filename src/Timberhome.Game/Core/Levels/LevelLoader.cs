@@ -39,8 +39,6 @@ public sealed class LevelLoader : Component
         if (_buildingArea is not null)
         {
             _buildingArea.Position = level.BuildingAreaPosition.Position;
-
-            // The building area's unloading pad goes to level.UnloadingPadPosition once BuildingArea places one.
         }
 
         _player?.SceneObject.GetComponent<Player>()?.SetCurrentPlatform(level.CurrentPlatform);

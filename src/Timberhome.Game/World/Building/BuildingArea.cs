@@ -1,3 +1,4 @@
+using System.Numerics;
 using Timberhome.Engine.Animation;
 using Timberhome.Engine.Core;
 using Timberhome.Game.Core.Levels;
@@ -14,6 +15,9 @@ public sealed class BuildingArea : Component, IChangeSettingListener
 {
     /// <summary>The construction state of the default house visual.</summary>
     public const string DefaultAnimationKey = "HouseBuilding-v2";
+
+    /// <summary>Where the unloading pad lies from the plot's middle: in front of it, towards the camera.</summary>
+    public static readonly Vector3 PadOffset = new(0f, 0f, -3.2f);
 
     private ClipAnimation? _animation;
     private SceneObject? _idleVisual;
