@@ -14,5 +14,6 @@ public static class ModelCatalogue
         .. TreeModels.All,
         .. HazardModels.All,
         .. PlatformModels.All,
+        .. UltimateModels.All,
     ];
 }

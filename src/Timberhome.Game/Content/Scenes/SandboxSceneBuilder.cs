@@ -6,6 +6,7 @@ using Timberhome.Engine.Physics;
 using Timberhome.Engine.Rendering;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
@@ -62,6 +63,7 @@ public static class SandboxSceneBuilder
         LumberjackParts lumberjack = LumberjackPrefab.Build(scene, course.PlayerStart);
         SandboxHarness harness = lumberjack.Root.AddComponent<SandboxHarness>();
         harness.Configure(lumberjack, PlayerConfigLoader.Embedded(scene.Runtime));
+        system.AddComponent<Navigator>().Configure(lumberjack.Root.Transform, lumberjack.Arrow);
         camera.Position = course.PlayerStart + CameraOffset;
         camera.Rotation = MathUtil.LookRotation(CameraAim - CameraOffset, Vector3.UnitY);
         camera.SceneObject.AddComponent<SandboxCamera>().Configure(lumberjack.Root.Transform, CameraOffset, CameraSmoothing);
