@@ -5,10 +5,13 @@ using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Development;
+using Timberhome.Game.World.Feedback;
+using Timberhome.Engine.Rendering;
+using Timberhome.Engine.UI;
 
 namespace Timberhome.Game.Tests.Sandbox;
 
-/// <summary>The lumberjack's ultimate and navigator arrow in the sandbox, in real physics frames.</summary>
+/// <summary>The lumberjack's ultimate, navigator arrow and progress badge in the sandbox, in real physics frames.</summary>
 public class SandboxUltimateTests
 {
     [Fact]
@@ -76,5 +79,30 @@ public class SandboxUltimateTests
         rig.Walk(-Vector3.UnitZ, 2.4f);
         rig.Host.StepFrames(60);
         Assert.False(arrow.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBadgeStartsHiddenAndShowsItsProgressOverHisHeadWhereTheCameraSeesIt()
+    {
+        var rig = new CourseRig(CourseRig.Flat());
+        Indicator badge = rig.World.Badge;
+        rig.StartRound();
+        Assert.False(badge.SceneObject.ActiveSelf);
+
+        Vector3 over = rig.Position + new Vector3(0f, 2.5f, 0f);
+        badge.SetPosition(over);
+        badge.Show();
+        badge.StartAutoProgress(1f);
+        rig.Host.RunSeconds(0.5f);
+        Vector3 seen = Camera.Main!.WorldToScreen(over, rig.Runtime.Input.ScreenSize);
+        UiRect rect = badge.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f))) < 1f);
+        Vector3 feet = Camera.Main!.WorldToScreen(rig.Position, rig.Runtime.Input.ScreenSize);
+        Assert.True(rect.Y + rect.Height < feet.Y, "the badge sits over his head");
+        string percent = badge.GetComponentInChildren<Label>()!.Text;
+        Assert.Matches("^(4[5-9]|5[0-5])%$", percent);
+
+        rig.Host.RunSeconds(0.6f);
+        Assert.False(badge.SceneObject.ActiveSelf);
     }
 }

@@ -11,7 +11,7 @@ public static class UltimateModels
     public const float RingRadius = 1.05f;
 
     /// <summary>How far from his feet the arrow's tip stands.</summary>
-    public const float ArrowReach = 1.7f;
+    public const float ArrowReach = 2.1f;
 
     private const int RingSegments = 32;
 
@@ -35,9 +35,9 @@ public static class UltimateModels
 
     /// <summary>A flat arrow lying on the ground, pointing along −Z (away from the model's forward), its tip <see cref="ArrowReach"/> out.</summary>
     public static Model NavigatorArrow { get; } = new ModelBuilder("NavigatorArrow")
-        .Add(MeshShape.Cone, new Vector3(0f, 0.06f, -ArrowReach + 0.22f), new Vector3(0.62f, 0.44f, 0.62f), ArrowEdge, new Vector3(-90f, 0f, 0f), segments: 3)
-        .Add(MeshShape.Cone, new Vector3(0f, 0.075f, -ArrowReach + 0.25f), new Vector3(0.46f, 0.34f, 0.46f), ArrowColor, new Vector3(-90f, 0f, 0f), segments: 3)
-        .Add(MeshShape.Box, new Vector3(0f, 0.05f, -ArrowReach + 0.62f), new Vector3(0.2f, 0.05f, 0.45f), ArrowColor)
+        .Add(MeshShape.Cone, new Vector3(0f, 0.08f, -ArrowReach + 0.3f), new Vector3(0.95f, 0.6f, 0.95f), ArrowEdge, new Vector3(-90f, 0f, 0f), segments: 3)
+        .Add(MeshShape.Cone, new Vector3(0f, 0.1f, -ArrowReach + 0.34f), new Vector3(0.72f, 0.46f, 0.72f), ArrowColor, new Vector3(-90f, 0f, 0f), segments: 3)
+        .Add(MeshShape.Box, new Vector3(0f, 0.08f, -ArrowReach + 0.85f), new Vector3(0.3f, 0.08f, 0.6f), ArrowColor)
         .WithShadowRadius(0f)
         .Build();
 

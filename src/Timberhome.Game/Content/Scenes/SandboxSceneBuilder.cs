@@ -12,6 +12,7 @@ using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development;
 using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Feedback;
 using Timberhome.Game.World.Hazards;
 using Timberhome.Game.World.Pickups;
 using Timberhome.Game.World.Platforms;
@@ -68,7 +69,7 @@ public static class SandboxSceneBuilder
         camera.Rotation = MathUtil.LookRotation(CameraAim - CameraOffset, Vector3.UnitY);
         camera.SceneObject.AddComponent<SandboxCamera>().Configure(lumberjack.Root.Transform, CameraOffset, CameraSmoothing);
 
-        (OnScreenJoystick joystick, WoodCounterPresenter bar) = SandboxInterfaceBuilder.Build();
+        (OnScreenJoystick joystick, WoodCounterPresenter bar, Indicator badge) = SandboxInterfaceBuilder.Build();
         inputs.Configure(joystick);
         counter.Configure(bar);
 
@@ -83,7 +84,7 @@ public static class SandboxSceneBuilder
 
         scene.Runtime.Log.Info(FormattableString.Invariant(
             $"Sandbox: {trees.Length} trees, {coins.Length} coins, {saws.Length} saws, {spikes.Length} spikes, {ferries.Length} moving platforms; {(pilot is null ? "the stick plays" : "the autopilot plays")}."));
-        return new SandboxWorld(harness, lumberjack, grounds, ferries, trees, coins, coinTriggers, saws, spikes, counter, bar, pilot);
+        return new SandboxWorld(harness, lumberjack, grounds, ferries, trees, coins, coinTriggers, saws, spikes, counter, bar, badge, pilot);
     }
 
     private static Transform Environment(Scene scene)
