@@ -13,8 +13,8 @@ public static class IndicatorBadge
     public static readonly Color Fill = Color.FromHex("#FFB938");
     public static readonly Color Face = Color.FromHex("#3A2A1E");
 
-    /// <summary>Width of the filling band round the face, canvas units.</summary>
-    public const float Band = 16f;
+    /// <summary>Inset of the face inside the dial's band, canvas units.</summary>
+    public const float Band = 37f;
 
     /// <summary>Builds the badge, hidden, on <paramref name="canvas"/>.</summary>
     public static Indicator Build(Transform canvas)
@@ -23,7 +23,7 @@ public static class IndicatorBadge
         RectTransform badge = UiKit.Rect(canvas, "Indicator", new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
         UiKit.Panel(badge, Back, rounded: Size.X / 2f).RaycastTarget = false;
 
-        Image fill = UiKit.Panel(UiKit.Stretch(badge.Transform, "Fill", inset: 4f), Fill);
+        Image fill = UiKit.Panel(UiKit.Stretch(badge.Transform, "Fill", inset: -1f), Fill, sprite: Sprites.Dial);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
