@@ -64,7 +64,7 @@ public sealed class UnltimateIndicator : Component
             return;
         }
 
-        // The minimum scale is taken off after the division, as the ring has always eased.
+        // The minimum scale comes off after the division: with a minimum above 0 the ring stops short of small gaps.
         float t = (Runtime.Time.DeltaTime * Speed * MathF.Abs(_targetSize - _currentSize) / _maxScale) - _minScale;
         _currentSize = MathUtil.Lerp(_currentSize, _targetSize, Math.Clamp(t, 0f, 1f));
         _indicator.LocalScale = new Vector3(_currentSize);
