@@ -110,9 +110,10 @@ public sealed class UiPainter
 
         angles[count++] = start + sweep;
 
-        Rlgl.SetTexture(_atlas.Texture.Id);
+        // The texture after Begin: a change of draw mode starts a draw with the default (white) texture.
         Rlgl.CheckRenderBatchLimit(count * 3);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(_atlas.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vector2 previous = Boundary(centre, hw, hh, angles[0]);
         for (int i = 1; i < count; i++)

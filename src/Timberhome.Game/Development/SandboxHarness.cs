@@ -3,6 +3,7 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Characters.Weapons;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Prefabs;
@@ -17,8 +18,9 @@ namespace Timberhome.Game.Development;
 /// <summary>
 /// The sandbox's stand-in for the player controller: it drives the lumberjack's parts through the character
 /// state table as the player will (walking, lean, swings, wood, coins, platforms, deaths), but every death
-/// throws the logs off and, two seconds later, puts him back at the start with them. Not the player: no
-/// chopping work, unloading, ultimate, skins or round end.
+/// throws the logs off and, two seconds later, puts him back at the start with them. Every felled tree charges
+/// the ultimate, and a swing with a full charge spins instead. Not the player: no chopping work, unloading,
+/// skins or round end.
 /// </summary>
 public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
 {
@@ -34,6 +36,9 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
     /// <summary>The line the log gets when the round starts.</summary>
     public const string RoundStartLogLine = "Sandbox: the round starts.";
 
+    /// <summary>The line the log gets when a full charge starts the ultimate.</summary>
+    public const string UltimateLogLine = "Sandbox: the ultimate spins.";
+
     public const int MinWoodPerTree = 1;
     public const int MaxWoodPerTree = 3;
 
@@ -44,6 +49,7 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
     private PlayerConfig? _config;
     private Vector3 _start;
     private Quaternion _startRotation = Quaternion.Identity;
+    private Action? _stopUltimate;
 
     public Action<int>? WoodCollected { get; set; }
 
@@ -53,6 +59,10 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
     public bool IsActing => StateTransitions.RunsFrameWork(CurrentState);
 
     public int Swings { get; private set; }
+
+    public int Ultimates { get; private set; }
+
+    public bool IsSpinning => Parts.Ultimate.IsRunning;
 
     public int Deaths { get; private set; }
 
@@ -103,6 +113,8 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
         WoodCounter.Instance.Subscribe(this);
         parts.WeaponTrigger.OnEventComplete += StopSimpleAttack;
         parts.Weapon.OnEnemyDeath += AddWood;
+        parts.Weapon.OnEnemyDeath += AddCharge;
+        parts.Ultimate.OnEnemyDeath += AddWood;
         Invoke(nameof(StartRound), RoundStartDelay);
     }
 
@@ -209,6 +221,12 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
 
     private void OnAttack()
     {
+        if (Parts.Ultimate.Charge >= UltimateAttack.FullCharge)
+        {
+            StartUltimate();
+            return;
+        }
+
         if (Ignores(StateTrigger.SimpleAttack))
         {
             return;
@@ -220,6 +238,39 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
         Transit(StateTrigger.SimpleAttack);
         Swings++;
     }
+
+    private void StartUltimate()
+    {
+        if (Ignores(StateTrigger.UltimateAttack))
+        {
+            return;
+        }
+
+        LumberjackParts parts = Parts;
+        parts.Move.SetUseCurves(false);
+        parts.Ultimate.StartUltimate(Config.UltimateDuration, _stopUltimate ??= StopUltimate);
+        parts.Anim.SetUltimamte(true);
+        parts.Sounds.Tornado(true);
+        parts.Sweep.Play();
+        Transit(StateTrigger.UltimateAttack);
+        Ultimates++;
+        Runtime.Log.Info(UltimateLogLine);
+    }
+
+    private void StopUltimate()
+    {
+        LumberjackParts parts = Parts;
+        parts.Move.SetUseCurves(true);
+        parts.Anim.SetUltimamte(false);
+        parts.Sounds.Tornado(false);
+        parts.Sweep.Stop();
+        if (CurrentState == State.Attack)
+        {
+            Transit(StateTrigger.UltimateEnded);
+        }
+    }
+
+    private void AddCharge() => Parts.Ultimate.AddCharge(Config.ChargePerEnemy);
 
     private void StopSimpleAttack()
     {
@@ -257,6 +308,7 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
         LumberjackParts parts = Parts;
         Haptics.Instance.Medium();
         parts.Weapon.StopAttack();
+        parts.Ultimate.BreakUltimate();
         parts.Move.StopMove();
         parts.Move.SetPlatform(null);
         parts.Sounds.FootSteps(false);

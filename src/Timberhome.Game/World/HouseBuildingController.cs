@@ -1,5 +1,6 @@
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
+using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Services;
 using Timberhome.Game.World.Building;
@@ -48,10 +49,16 @@ public sealed class HouseBuildingController : Component
         _unloadingArea.SetRequiredWood(_requiredWood);
         WoodCounter.Instance.SetRequiredWood(_requiredWood);
 
-        // Navigator: on WoodCounter.OnRequiredWoodCollected, RemoveAll() and AddTarget(_unloadingArea).
+        WoodCounter.Instance.OnRequiredWoodCollected += PointAtTheUnloadingArea;
         _unloadingArea.RequiredAmountReached += OnRequiredAmountReached;
         _unloadingArea.UnloadingStarted += OnUnloadingStarted;
         _buildingArea.BuildingCompleted += OnBuildingCompleted;
+    }
+
+    private void PointAtTheUnloadingArea()
+    {
+        Navigator.Instance.RemoveAll();
+        Navigator.Instance.AddTarget(_unloadingArea!);
     }
 
     private void OnRequiredAmountReached()

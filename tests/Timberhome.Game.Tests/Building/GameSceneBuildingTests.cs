@@ -1,4 +1,5 @@
 using Timberhome.Engine.Hosting;
+using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
@@ -26,6 +27,11 @@ public class GameSceneBuildingTests
             Ends.Add(win);
             Driver?.Stop();
         }
+    }
+
+    private sealed class Collector : IWoodCollector
+    {
+        public Action<int>? WoodCollected { get; set; }
     }
 
     [Theory]
@@ -64,5 +70,23 @@ public class GameSceneBuildingTests
         Assert.Equal(levelIndex + 1, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));
         Assert.Null(host.Sound.FindByClip(Sounds.HouseBuilding));
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void OnceTheWoodIsCollectedTheNavigatorPointsOnlyAtTheUnloadingArea()
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        GameApp.Start(host.Runtime);
+        host.StepFrames(5);
+        UnloadingArea area = Assert.Single(host.Runtime.Scenes.FindObjectsOfType<UnloadingArea>());
+        Assert.NotEmpty(Navigator.Instance.Targets);
+        Assert.DoesNotContain(area, Navigator.Instance.Targets);
+
+        var collector = new Collector();
+        WoodCounter.Instance.Subscribe(collector);
+        collector.WoodCollected!(LevelParamsGetter.GetCurrentLevelProperty().TargetWoodAmount);
+
+        Assert.Equal([area], Navigator.Instance.Targets);
     }
 }

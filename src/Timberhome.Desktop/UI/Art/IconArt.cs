@@ -35,6 +35,7 @@ internal static class IconArt
         (Sprites.Star, PaintStar),
         (Sprites.Arrow, c => Glyph(c, Arrow)),
         (Sprites.Close, c => Glyph(c, Close)),
+        (Sprites.Dial, c => c.Fill(p => MathF.Abs(Sdf.Circle(p, C, 0.4f)) - 0.09f, White)),
     };
 
     /// <summary>The renderer's own shapes, placed after the icons.</summary>

@@ -15,5 +15,6 @@ public static class ModelCatalogue
         .. HazardModels.All,
         .. PlatformModels.All,
         .. HouseModels.All,
+        .. UltimateModels.All,
     ];
 }

@@ -4,6 +4,7 @@ using Timberhome.Engine.Physics;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Animation;
 using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Characters.Weapons;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.World.Carrying;
@@ -26,4 +27,9 @@ public sealed record LumberjackParts(
     WeaponAnimationTrigger WeaponTrigger,
     Backpack Backpack,
     ImmutableArray<Wood> Logs,
-    StackBounce StackBounce);
+    StackBounce StackBounce,
+    UltimateMeleeAttack Ultimate,
+    CylinderCollider UltimateReach,
+    UnltimateIndicator Ring,
+    UltimateSweep Sweep,
+    Transform Arrow);

@@ -6,7 +6,9 @@ using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Animation;
 using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Characters.Weapons;
+using Timberhome.Game.Content.Effects;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.World.Carrying;
 
@@ -25,6 +27,16 @@ public static class LumberjackPrefab
 
     /// <summary>Where the reach's middle is, ahead of the feet.</summary>
     public static readonly Vector3 ReachCenter = new(0f, 0.9f, 0.95f);
+
+    /// <summary>The spin's reach around him, a cylinder from the feet up.</summary>
+    public const float UltimateReachRadius = 2.1f;
+
+    public const float UltimateReachHeight = 1.8f;
+
+    /// <summary>The charge ring's fill scale when empty, and the edge's scale (the fill's full size).</summary>
+    public const float RingMinScale = 0f;
+
+    public const float RingMaxScale = 1f;
 
     /// <summary>His trigger volume reaches this far around the body capsule.</summary>
     public const float TouchMargin = 0.12f;
@@ -62,7 +74,15 @@ public static class LumberjackPrefab
         weapon.Configure(reach, rig.AxePoint, [Sounds.AxeHit], Layers.AxeMask);
         WeaponAnimationTrigger weaponTrigger = rig.Root.AddComponent<WeaponAnimationTrigger>();
 
-        return new LumberjackParts(root, rig, body, capsule, touch, move, inputs, anim, sounds, weapon, reach, weaponTrigger, backpack, logs, bounce);
+        UnltimateIndicator ring = Ring(root);
+        CylinderCollider ultimateReach = UltimateReach(root);
+        UltimateMeleeAttack ultimate = root.AddComponent<UltimateMeleeAttack>();
+        ultimate.Configure(ultimateReach, rig.AxePoint, [Sounds.AxeHit], Layers.AxeMask, ring);
+        UltimateSweep sweep = Sweep(root);
+        Transform arrow = Arrow(scene, position);
+
+        return new LumberjackParts(root, rig, body, capsule, touch, move, inputs, anim, sounds, weapon, reach, weaponTrigger, backpack, logs, bounce,
+            ultimate, ultimateReach, ring, sweep, arrow);
     }
 
     /// <summary>A trigger capsule a little larger than the body, reaching just below the feet so that it touches the ground.</summary>
@@ -88,6 +108,57 @@ public static class LumberjackPrefab
         reach.Center = ReachCenter;
         obj.AddComponent<TriggerEventReceiver>();
         return reach;
+    }
+
+    /// <summary>The charge ring on the ground round his feet: its edge at full size, its fill growing from the middle.</summary>
+    private static UnltimateIndicator Ring(SceneObject root)
+    {
+        SceneObject obj = root.CreateChild("UltimateRing");
+        SceneObject back = obj.CreateChild("Back");
+        UltimateModels.ChargeRingBack.AttachTo(back);
+        SceneObject fill = obj.CreateChild("Fill");
+        UltimateModels.ChargeRingFill.AttachTo(fill);
+        UnltimateIndicator ring = obj.AddComponent<UnltimateIndicator>();
+        ring.Configure(RingMinScale, RingMaxScale, back.Transform, fill.Transform);
+        return ring;
+    }
+
+    private static CylinderCollider UltimateReach(SceneObject root)
+    {
+        SceneObject obj = root.CreateChild("UltimateReach");
+        obj.Layer = Layers.Reach;
+        CylinderCollider reach = obj.AddComponent<CylinderCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = UltimateReachRadius;
+        reach.Height = UltimateReachHeight;
+        reach.Center = new Vector3(0f, UltimateReachHeight / 2f, 0f);
+        obj.AddComponent<TriggerEventReceiver>();
+        return reach;
+    }
+
+    /// <summary>The swirl and the dust of the spin, hidden until it runs.</summary>
+    private static UltimateSweep Sweep(SceneObject root)
+    {
+        SceneObject obj = root.CreateChild("UltimateSweep");
+        SceneObject swirl = obj.CreateChild("Swirl");
+        UltimateModels.SweepSwirl.AttachTo(swirl);
+        SceneObject dust = obj.CreateChild("Dust");
+        dust.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        EffectLooks.TornadoDust.AddTo(dust);
+        UltimateSweep sweep = obj.AddComponent<UltimateSweep>();
+        sweep.Configure(swirl.Transform);
+        obj.SetActive(false);
+        return sweep;
+    }
+
+    /// <summary>The navigator's arrow: an object of the scene's own, so that his turning does not carry it.</summary>
+    private static Transform Arrow(Scene scene, Vector3 position)
+    {
+        var obj = new SceneObject("NavigatorArrow", scene);
+        obj.Transform.Position = position;
+        UltimateModels.NavigatorArrow.AttachTo(obj);
+        obj.SetActive(false);
+        return obj.Transform;
     }
 
     /// <summary>Each slot's log becomes a <see cref="Wood"/> with its own collider, on the debris layer for when it is thrown.</summary>

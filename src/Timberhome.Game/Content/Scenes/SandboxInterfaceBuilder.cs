@@ -4,10 +4,11 @@ using Timberhome.Engine.Input;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Feedback;
 
 namespace Timberhome.Game.Content.Scenes;
 
-/// <summary>The sandbox's interface: the movement stick's zone, the coins and the level's wood bar.</summary>
+/// <summary>The sandbox's interface: the movement stick's zone, the coins, the level's wood bar and the (hidden) progress badge.</summary>
 public static class SandboxInterfaceBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -18,13 +19,14 @@ public static class SandboxInterfaceBuilder
     public static readonly Color BarBack = new(0.1f, 0.08f, 0.06f, 0.5f);
     public static readonly Color BarFill = Color.FromHex("#FFB938");
 
-    /// <summary>Builds the canvas; returns the stick and the wood bar's presenter.</summary>
-    public static (OnScreenJoystick Joystick, WoodCounterPresenter WoodBar) Build()
+    /// <summary>Builds the canvas; returns the stick, the wood bar's presenter and the progress badge.</summary>
+    public static (OnScreenJoystick Joystick, WoodCounterPresenter WoodBar, Indicator Badge) Build()
     {
         SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
         OnScreenJoystick joystick = GameInterfaceBuilder.BuildJoystick(canvas.Transform);
         GameInterfaceBuilder.CoinChip(canvas.Transform);
-        return (joystick, WoodBar(canvas.Transform));
+        WoodCounterPresenter bar = WoodBar(canvas.Transform);
+        return (joystick, bar, IndicatorBadge.Build(canvas.Transform));
     }
 
     /// <summary>A rounded bar filling left to right, between a badge with this level's number and one with the next's.</summary>

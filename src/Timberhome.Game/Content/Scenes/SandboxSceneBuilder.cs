@@ -7,11 +7,13 @@ using Timberhome.Engine.Rendering;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development;
 using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Feedback;
 using Timberhome.Game.World.Hazards;
 using Timberhome.Game.World.Pickups;
 using Timberhome.Game.World.Platforms;
@@ -60,8 +62,9 @@ public static class SandboxSceneBuilder
         CameraFollow follow = camera.SceneObject.AddComponent<CameraFollow>();
         follow.Configure(CameraConfigLoader.Embedded(scene.Runtime));
         follow.PlaceAt(CameraOrientationType.ThirdPerson, course.PlayerStart);
+        system.AddComponent<Navigator>().Configure(lumberjack.Root.Transform, lumberjack.Arrow);
 
-        (OnScreenJoystick joystick, WoodCounterPresenter bar) = SandboxInterfaceBuilder.Build();
+        (OnScreenJoystick joystick, WoodCounterPresenter bar, Indicator badge) = SandboxInterfaceBuilder.Build();
         inputs.Configure(joystick);
         counter.Configure(bar);
 
@@ -76,7 +79,7 @@ public static class SandboxSceneBuilder
 
         scene.Runtime.Log.Info(FormattableString.Invariant(
             $"Sandbox: {trees.Length} trees, {coins.Length} coins, {saws.Length} saws, {spikes.Length} spikes, {ferries.Length} moving platforms; {(pilot is null ? "the stick plays" : "the autopilot plays")}."));
-        return new SandboxWorld(harness, lumberjack, grounds, ferries, trees, coins, coinTriggers, saws, spikes, counter, bar, pilot);
+        return new SandboxWorld(harness, lumberjack, grounds, ferries, trees, coins, coinTriggers, saws, spikes, counter, bar, badge, pilot);
     }
 
     private static Transform Environment(Scene scene)

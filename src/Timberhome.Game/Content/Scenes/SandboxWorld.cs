@@ -3,6 +3,7 @@ using Timberhome.Engine.Physics;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Development;
 using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Feedback;
 using Timberhome.Game.World.Hazards;
 using Timberhome.Game.World.Pickups;
 using Timberhome.Game.World.Platforms;
@@ -22,4 +23,5 @@ public sealed record SandboxWorld(
     ImmutableArray<Spikes> Spikes,
     WoodCounter WoodCounter,
     WoodCounterPresenter WoodBar,
+    Indicator Badge,
     SandboxAutopilot? Autopilot);

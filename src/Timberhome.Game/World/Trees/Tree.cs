@@ -53,7 +53,7 @@ public sealed class Tree : Component, INavigationTarget, IDamageReceiver, IChang
             part.Activate();
         }
 
-        // Navigator.RemoveTarget(this) — arrives with the navigator.
+        Navigator.Instance.RemoveTarget(this);
         if (_destroyEffects.Length > 0)
         {
             _destroyEffects[Runtime.Random.Range(0, _destroyEffects.Length)].SetActive(true);
@@ -76,6 +76,6 @@ public sealed class Tree : Component, INavigationTarget, IDamageReceiver, IChang
 
     protected override void OnFirstFrame()
     {
-        // Navigator.AddTarget(this) — arrives with the navigator.
+        Navigator.Instance.AddTarget(this);
     }
 }
