@@ -1,9 +1,11 @@
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.UI;
 using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Tests.Support;
+using Timberhome.Game.UI;
 using Timberhome.Game.World.Building;
 using Timberhome.Game.World.Carrying;
 
@@ -88,5 +90,28 @@ public class GameSceneBuildingTests
         collector.WoodCollected!(LevelParamsGetter.GetCurrentLevelProperty().TargetWoodAmount);
 
         Assert.Equal([area], Navigator.Instance.Targets);
+    }
+
+    [Fact]
+    public void TheGameplayScreensWoodBarShowsTheLevelsAndFillsWithTheCollectedWood()
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, 7);
+        GameApp.Start(host.Runtime);
+        host.StepFrames(5);
+        GuiManager.Instance.ShowScreen<GameplayScreen>();
+        host.StepFrames(2);
+        var collector = new Collector();
+        WoodCounter.Instance.Subscribe(collector);
+
+        collector.WoodCollected!(WoodCounter.Instance.RequiredWood / 2);
+
+        GuiScreen screen = GuiManager.Instance.GetScreen<GameplayScreen>()!;
+        WoodCounterPresenter bar = Assert.Single(screen.SceneObject.GetComponentsInChildren<WoodCounterPresenter>(includeInactive: true));
+        List<Label> numbers = bar.SceneObject.GetComponentsInChildren<Label>(includeInactive: true);
+        Assert.Equal(["7", "8"], numbers.Select(l => l.Text));
+        Image fill = bar.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.Type == ImageType.Filled);
+        Assert.Equal((WoodCounter.Instance.RequiredWood / 2) / (float)WoodCounter.Instance.RequiredWood, fill.FillAmount, 0.001f);
     }
 }

@@ -6,6 +6,7 @@ using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
 using Timberhome.Game.UI;
+using Timberhome.Game.World.Carrying;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -18,14 +19,17 @@ public static class GameInterfaceBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static GuiManager Build()
+    public static GuiManager Build() => Build(out _);
+
+    /// <summary>Builds the screens; <paramref name="woodBar"/> is the gameplay screen's wood bar.</summary>
+    public static GuiManager Build(out WoodCounterPresenter woodBar)
     {
         SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
         TextLookup texts = TextLookup.Current;
         var screens = new List<GuiScreen>
         {
             BuildMainMenu(canvas.Transform, texts),
-            BuildGameplay(canvas.Transform),
+            BuildGameplay(canvas.Transform, out woodBar),
             BuildWin(canvas.Transform, texts),
             BuildLose(canvas.Transform, texts),
         };
@@ -80,12 +84,13 @@ public static class GameInterfaceBuilder
         return screen;
     }
 
-    private static GameplayScreen BuildGameplay(Transform canvas)
+    private static GameplayScreen BuildGameplay(Transform canvas, out WoodCounterPresenter woodBar)
     {
         GameplayScreen screen = Screen<GameplayScreen>(canvas, "GameplayScreen", out RectTransform root);
         BuildJoystick(root.Transform);
         CoinChip(root.Transform);
         LevelChip(root.Transform);
+        woodBar = WoodBarBuilder.Build(root.Transform);
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), Sprites.Gear);
         screen.ConfigureButtons(settings);
         return screen;

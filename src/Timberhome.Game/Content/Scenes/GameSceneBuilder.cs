@@ -44,7 +44,7 @@ public static class GameSceneBuilder
         LumberjackRig rig = LumberjackRig.Build(player);
         rig.Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-        system.AddComponent<WoodCounter>();
+        WoodCounter woodCounter = system.AddComponent<WoodCounter>();
         var world = new SceneObject("World", scene);
         BuildingAreaParts building = BuildingAreaPrefab.Build(world.Transform, Vector3.Zero);
         SceneObject buildingArea = building.Area.SceneObject;
@@ -64,7 +64,8 @@ public static class GameSceneBuilder
         LevelProgressObserver progress = system.AddComponent<LevelProgressObserver>();
         progress.Configure(house);
 
-        GameInterfaceBuilder.Build();
+        GameInterfaceBuilder.Build(out WoodCounterPresenter woodBar);
+        woodCounter.Configure(woodBar);
         SceneObject winEffect = buildingArea.CreateChild("WinEffect");
         winEffect.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         ParticleBurst confetti = winEffect.AddComponent<ParticleBurst>();
