@@ -142,11 +142,6 @@ public sealed class GameManager : Component
             _levelProgress.LevelComplete += OnRoundEnd;
         }
 
-        if (_player is not null)
-        {
-            _player.OnLose += OnRoundEnd;
-        }
-
         if (Save.FirstLoad)
         {
             Save.FirstLoad = false;

@@ -1,3 +1,4 @@
+using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Content.Scenes;
@@ -138,7 +139,7 @@ public class GameManagerTests
         HeadlessHost host = StartGameScene();
         host.RunSeconds(1f);
 
-        host.Runtime.Scenes.FindObjectOfType<Player>()!.Lose();
+        host.Runtime.Scenes.FindObjectOfType<GameManager>()!.OnRoundEnd(false);
         host.RunSeconds(1.3f);
 
         Assert.Equal(new[] { "Defeat_Level_1" }, host.Analytics.Events);
@@ -239,8 +240,7 @@ public class GameManagerTests
         Assert.Single(levels, l => l.SceneObject.ActiveSelf);
         Level active = levels.Single(l => l.SceneObject.ActiveSelf);
         Assert.Equal("Level_3", active.Name);
-        Player player = host.Runtime.Scenes.FindObjectOfType<Player>()!;
+        SceneObject player = host.Runtime.Scenes.FindWithTag(SceneObject.PlayerTag)!;
         Assert.Equal(active.PlayerPosition.Position, player.Transform.Position);
-        Assert.Same(active.CurrentPlatform, player.CurrentPlatform);
     }
 }

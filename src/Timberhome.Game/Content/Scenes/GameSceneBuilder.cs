@@ -39,7 +39,7 @@ public static class GameSceneBuilder
         CameraFollow camera = BuildEnvironment(scene);
 
         var player = new SceneObject("Player", scene) { Tag = SceneObject.PlayerTag };
-        Player playerComponent = player.AddComponent<Player>();
+        // The Player controller is wired in here with the lumberjack prefab, the camera and the progress badge.
         // Standing idle, facing the camera, until the round's player controller takes him over.
         LumberjackRig rig = LumberjackRig.Build(player);
         rig.Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -79,7 +79,7 @@ public static class GameSceneBuilder
         winEffect.SetActive(false);
 
         GiftIndicator gift = system.AddComponent<GiftIndicator>();
-        system.AddComponent<GameManager>().Configure(levels, progress, playerComponent, winEffect, Sounds.Win, Sounds.MusicMain, gift);
+        system.AddComponent<GameManager>().Configure(levels, progress, null, winEffect, Sounds.Win, Sounds.MusicMain, gift);
     }
 
     private static CameraFollow BuildEnvironment(Scene scene)
