@@ -2,6 +2,8 @@ using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Core;
 
+using PlayerController = Timberhome.Game.Characters.Player;
+
 namespace Timberhome.Game.Tests.Player;
 
 public class PlayerTests
@@ -30,15 +32,43 @@ public class PlayerTests
         Assert.Equal(before + 1f, StaticData.Money);
     }
 
-    [Fact]
-    public void AHazardHitEndsTheRoundAsLost()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHazardHitOrAFallBelowTheLevelEndsTheRoundAsLost(bool fall)
     {
         var rig = new PlayerRig();
         rig.StartRound();
 
-        rig.Player.GetDamage();
+        if (fall)
+        {
+            rig.Parts.Body.Position = new System.Numerics.Vector3(0f, PlayerController.FallHeight - 0.5f, 0f);
+            rig.Host.StepFrames(2);
+        }
+        else
+        {
+            rig.Player.GetDamage();
+        }
 
         Assert.Equal(Character.State.Death, rig.State);
         Assert.Contains(rig.Host.Analytics.Events, e => e.StartsWith("Defeat_Level_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFullChargeSpinsTheUltimateAndTheUnloadingAreaBreaksItLeavingHimAtWork()
+    {
+        var rig = new PlayerRig();
+        rig.StartRound();
+        rig.Parts.Ultimate.AddCharge(100f);
+
+        rig.Parts.Inputs.AttackInput();
+        Assert.True(rig.Parts.Ultimate.IsRunning);
+        Assert.Equal(Character.State.Attack, rig.State);
+
+        rig.Backpack.Add(PlayerRig.TargetWood);
+        rig.Touch(rig.Unloading);
+
+        Assert.False(rig.Parts.Ultimate.IsRunning);
+        Assert.Equal(Character.State.Work, rig.State);
     }
 }
