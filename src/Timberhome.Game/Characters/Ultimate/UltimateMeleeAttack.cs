@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
@@ -16,23 +15,20 @@ namespace Timberhome.Game.Characters.Ultimate;
 /// </summary>
 public sealed class UltimateMeleeAttack : UltimateAttack
 {
-    private readonly List<IDamageReceiver> _victims = new();
-    private readonly List<IDamageReceiver> _pass = new();
-    private readonly List<IDamageReceiver> _hit = new();
+    private readonly BladeReach _reach = new();
     private readonly WaitForSeconds _wait = new(0f);
     private readonly Action<float> _showRunDown;
     private float _runDown;
     private Collider? _ultimateTrigger;
     private Transform? _axe;
     private SoundClip[] _hitSounds = [];
-    private int _layerMask;
     private Routine? _ultimateRoutine;
     private Tween? _tweener;
 
     public UltimateMeleeAttack() => _showRunDown = ShowRunDown;
 
     /// <summary>The receivers inside the reach, in the order they came in.</summary>
-    public IReadOnlyList<IDamageReceiver> Victims => _victims;
+    public IReadOnlyList<IDamageReceiver> Victims => _reach.Victims;
 
     public bool IsRunning => _ultimateRoutine is not null;
 
@@ -57,7 +53,7 @@ public sealed class UltimateMeleeAttack : UltimateAttack
         _ultimateTrigger = ultimateTrigger;
         _axe = axe;
         _hitSounds = [.. hitSounds];
-        _layerMask = layerMask;
+        _reach.LayerMask = layerMask;
         SetIndicator(indicator);
     }
 
@@ -98,24 +94,9 @@ public sealed class UltimateMeleeAttack : UltimateAttack
         }
     }
 
-    internal void OnUltimateEnter(Collider other)
-    {
-        if (LayerMask.Contains(_layerMask, other.SceneObject.Layer) &&
-            other.SceneObject.GetComponent<IDamageReceiver>() is { } receiver &&
-            !_victims.Contains(receiver))
-        {
-            _victims.Add(receiver);
-        }
-    }
+    internal void OnUltimateEnter(Collider other) => _reach.Enter(other);
 
-    internal void OnUltimateExit(Collider other)
-    {
-        if (LayerMask.Contains(_layerMask, other.SceneObject.Layer) &&
-            other.SceneObject.GetComponent<IDamageReceiver>() is { } receiver)
-        {
-            _victims.Remove(receiver);
-        }
-    }
+    internal void OnUltimateExit(Collider other) => _reach.Exit(other);
 
     protected override void OnFirstFrame()
     {
@@ -143,33 +124,13 @@ public sealed class UltimateMeleeAttack : UltimateAttack
             return;
         }
 
-        Vector3 blade = MathUtil.NormalizedOrZero(Flat(_axe.Forward));
-        Vector3 origin = Transform.Position;
-
-        // A felled tree switches its collider off, which changes the list; walk a copy.
-        _pass.Clear();
-        _pass.AddRange(_victims);
-        _hit.Clear();
-        for (int i = 0; i < _pass.Count; i++)
+        IReadOnlyList<IDamageReceiver> struck = _reach.Strike(Transform.Position, _axe.Forward);
+        for (int i = 0; i < struck.Count; i++)
         {
-            IDamageReceiver receiver = _pass[i];
-            Vector3 offset = Flat(receiver.Transform.Position - origin);
-            if (Vector3.Dot(blade, offset) > 0f)
-            {
-                receiver.GetDamage();
-                PlayAttackSound();
-                RaiseEnemyDeath();
-                _hit.Add(receiver);
-            }
+            struck[i].GetDamage();
+            PlayAttackSound();
+            RaiseEnemyDeath();
         }
-
-        for (int i = 0; i < _hit.Count; i++)
-        {
-            _victims.Remove(_hit[i]);
-        }
-
-        _pass.Clear();
-        _hit.Clear();
     }
 
     private IEnumerator Run()
@@ -216,5 +177,4 @@ public sealed class UltimateMeleeAttack : UltimateAttack
         }
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
@@ -15,16 +14,13 @@ namespace Timberhome.Game.Characters.Weapons;
 /// </remarks>
 public sealed class MeleeWeapon : CharacterWeapon
 {
-    private readonly List<IDamageReceiver> _victims = new();
-    private readonly List<IDamageReceiver> _pass = new();
-    private readonly List<IDamageReceiver> _hit = new();
+    private readonly BladeReach _reach = new();
     private Collider? _weaponTrigger;
     private Transform? _axe;
     private SoundClip[] _hitSounds = [];
-    private int _layerMask;
 
     /// <summary>The receivers inside the reach, in the order they came in.</summary>
-    public IReadOnlyList<IDamageReceiver> Victims => _victims;
+    public IReadOnlyList<IDamageReceiver> Victims => _reach.Victims;
 
     public Transform? Axe => _axe;
 
@@ -46,7 +42,7 @@ public sealed class MeleeWeapon : CharacterWeapon
         _weaponTrigger = weaponTrigger;
         _axe = axe;
         _hitSounds = [.. hitSounds];
-        _layerMask = layerMask;
+        _reach.LayerMask = layerMask;
     }
 
     public void SetAxe(Transform axe)
@@ -67,24 +63,9 @@ public sealed class MeleeWeapon : CharacterWeapon
         }
     }
 
-    internal void OnWeaponEnter(Collider other)
-    {
-        if (LayerMask.Contains(_layerMask, other.SceneObject.Layer) &&
-            other.SceneObject.GetComponent<IDamageReceiver>() is { } receiver &&
-            !_victims.Contains(receiver))
-        {
-            _victims.Add(receiver);
-        }
-    }
+    internal void OnWeaponEnter(Collider other) => _reach.Enter(other);
 
-    internal void OnWeaponExit(Collider other)
-    {
-        if (LayerMask.Contains(_layerMask, other.SceneObject.Layer) &&
-            other.SceneObject.GetComponent<IDamageReceiver>() is { } receiver)
-        {
-            _victims.Remove(receiver);
-        }
-    }
+    internal void OnWeaponExit(Collider other) => _reach.Exit(other);
 
     protected override void OnFirstFrame()
     {
@@ -108,33 +89,13 @@ public sealed class MeleeWeapon : CharacterWeapon
             return;
         }
 
-        Vector3 blade = MathUtil.NormalizedOrZero(Flat(_axe.Forward));
-        Vector3 origin = Transform.Position;
-
-        // Handlers may change the list (a felled tree switches its collider off); walk a copy.
-        _pass.Clear();
-        _pass.AddRange(_victims);
-        _hit.Clear();
-        for (int i = 0; i < _pass.Count; i++)
+        IReadOnlyList<IDamageReceiver> struck = _reach.Strike(Transform.Position, _axe.Forward);
+        for (int i = 0; i < struck.Count; i++)
         {
-            IDamageReceiver receiver = _pass[i];
-            Vector3 offset = Flat(receiver.Transform.Position - origin);
-            if (Vector3.Dot(blade, offset) > 0f)
-            {
-                receiver.GetDamage();
-                RaiseEnemyDeath();
-                _hit.Add(receiver);
-                PlayAttackSound();
-            }
+            struck[i].GetDamage();
+            RaiseEnemyDeath();
+            PlayAttackSound();
         }
-
-        for (int i = 0; i < _hit.Count; i++)
-        {
-            _victims.Remove(_hit[i]);
-        }
-
-        _pass.Clear();
-        _hit.Clear();
     }
 
     private void Switch(bool on)
@@ -146,5 +107,4 @@ public sealed class MeleeWeapon : CharacterWeapon
         }
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
