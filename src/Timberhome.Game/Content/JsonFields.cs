@@ -87,6 +87,22 @@ public readonly struct JsonFields
     /// <summary>True when the object has a field of that name (for optional fields).</summary>
     public bool Has(string name) => _element.TryGetProperty(name, out _);
 
+    /// <summary>A member of <typeparamref name="T"/> given by its exact name (never by number); <paramref name="what"/> says what it names, e.g. "an ease".</summary>
+    public T Named<T>(string name, string what)
+        where T : struct, Enum
+    {
+        string text = String(name);
+        foreach (T value in Enum.GetValues<T>())
+        {
+            if (string.Equals(value.ToString(), text, StringComparison.Ordinal))
+            {
+                return value;
+            }
+        }
+
+        throw new ContentDataException(File, FieldPath(name), $"must name {what}, one of {string.Join(", ", Enum.GetNames<T>())}.");
+    }
+
     public JsonFields Object(string name) => new(File, FieldPath(name), Get(name, JsonValueKind.Object, "an object"));
 
     public JsonElement Array(string name) => Get(name, JsonValueKind.Array, "an array");

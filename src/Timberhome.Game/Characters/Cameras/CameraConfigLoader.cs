@@ -29,7 +29,7 @@ public static class CameraConfigLoader
         using JsonDocument document = JsonFields.Parse(file, json);
         var root = new JsonFields(file, "", document.RootElement);
         float smoothSpeed = root.Float("smoothSpeed", 0f, 1000f);
-        FollowPhase phase = Named<FollowPhase>(root, "updatePhase");
+        FollowPhase phase = root.Named<FollowPhase>("updatePhase", "an update phase");
         bool autoTarget = root.Bool("autoTarget");
 
         string path = root.FieldPath("framings");
@@ -39,7 +39,7 @@ public static class CameraConfigLoader
         foreach (JsonElement element in framings.EnumerateArray())
         {
             var entry = new JsonFields(file, $"{path}[{i}]", element);
-            CameraOrientationType type = Named<CameraOrientationType>(entry, "orientation");
+            CameraOrientationType type = entry.Named<CameraOrientationType>("orientation", "a framing");
             foreach (CameraProperty earlier in properties)
             {
                 if (earlier.OrientationType == type)
@@ -52,8 +52,8 @@ public static class CameraConfigLoader
                 type,
                 Vector(entry, "offset", MaxDistance),
                 Vector(entry, "rotation", 360f),
-                Named<Ease>(entry, "moveEase"),
-                Named<Ease>(entry, "rotationEase"),
+                entry.Named<Ease>("moveEase", "an ease"),
+                entry.Named<Ease>("rotationEase", "an ease"),
                 entry.Float("transitionDuration", 0f, 60f)));
             i++;
         }
@@ -75,21 +75,6 @@ public static class CameraConfigLoader
         return new CameraConfig(smoothSpeed, phase, autoTarget, properties.ToImmutable());
     }
 
-    private static T Named<T>(JsonFields fields, string name)
-        where T : struct, Enum
-    {
-        string text = fields.String(name);
-        // Names only: Enum.TryParse would also take "3" or "1, 2".
-        foreach (T value in Enum.GetValues<T>())
-        {
-            if (string.Equals(value.ToString(), text, StringComparison.Ordinal))
-            {
-                return value;
-            }
-        }
-
-        throw new ContentDataException(fields.File, fields.FieldPath(name), $"must be one of {string.Join(", ", Enum.GetNames<T>())}.");
-    }
 
     private static Vector3 Vector(JsonFields fields, string name, float limit)
     {

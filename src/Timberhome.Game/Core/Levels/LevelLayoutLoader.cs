@@ -270,16 +270,7 @@ public static class LevelLayoutLoader
         return new LevelLayout.Run(start, end, item.Float("duration", 0.1f, 60f), EaseOf(item));
     }
 
-    private static Ease EaseOf(JsonFields item)
-    {
-        string name = item.String("ease");
-        if (!Enum.TryParse(name, ignoreCase: false, out Ease ease) || !Enum.IsDefined(ease) || char.IsDigit(name[0]))
-        {
-            throw new ContentDataException(item.File, item.FieldPath("ease"), $"must name an ease ({string.Join(", ", Enum.GetNames<Ease>())}).");
-        }
-
-        return ease;
-    }
+    private static Ease EaseOf(JsonFields item) => item.Named<Ease>("ease", "an ease");
 
     private static int? Variant(JsonFields tree)
     {
