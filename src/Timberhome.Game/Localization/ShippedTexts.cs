@@ -9,8 +9,8 @@ namespace Timberhome.Game.Localization;
 /// </summary>
 public static class ShippedTexts
 {
-    /// <summary>What the interface's numbers are written with (invariant culture, general format: "-1.5", "1E+07").</summary>
-    public const string NumberCharacters = "0123456789+-.,E";
+    /// <summary>What the interface's numbers are written with (invariant culture, general format: "-1.5", "1E+07"; percentages "40%").</summary>
+    public const string NumberCharacters = "0123456789+-.,E%";
 
     public static ImmutableArray<ITextSource> Sources { get; } = [EnglishTexts.Instance];
 

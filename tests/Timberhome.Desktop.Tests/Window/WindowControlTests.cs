@@ -6,6 +6,12 @@ namespace Timberhome.Desktop.Tests.Window;
 public sealed class WindowControlTests : IClassFixture<WindowFixture>
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// The first frames after the first one compile the scene's code and may take longer than a key press;
+    /// a press that begins and ends inside one frame is never seen by the window.
+    /// </summary>
+    private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(400);
     private readonly WindowFixture _screen;
 
     public WindowControlTests(WindowFixture screen) => _screen = screen;
@@ -66,6 +72,7 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
         using GameProcess game = GameProcess.Start(["--frames", "5000"], _screen.Display, Path.Combine(blocker, "data"), work.Path);
         Assert.NotNull(game.WaitForStdout(l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal), Wait));
         string window = XdoTool.FindWindow(_screen.Display, "Timberhome", Wait);
+        Thread.Sleep(Settle);
         XdoTool.PressKey(_screen.Display, window, "F12");
         string? refused = game.WaitForStderr(l => l.Contains("Cannot save the screenshot", StringComparison.Ordinal), Wait);
         game.RequestQuit();
@@ -85,6 +92,7 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
         using GameProcess game = GameProcess.Start(["--frames", "5000"], _screen.Display, data, work);
         Assert.NotNull(game.WaitForStdout(l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal), Wait));
         string window = XdoTool.FindWindow(_screen.Display, "Timberhome", Wait);
+        Thread.Sleep(Settle);
         int before = Screenshots(data).Length;
         bool saved = true;
         for (int i = 1; i <= presses && saved; i++)

@@ -4,6 +4,7 @@ using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Tests.Support;
 using Timberhome.Game.World.Themes;
+using PlayerController = Timberhome.Game.Characters.Player;
 
 namespace Timberhome.Game.Tests.Levels;
 
@@ -57,6 +58,9 @@ public class LevelLoaderTests
 
         Level active = Assert.Single(host.Runtime.Scenes.FindObjectsOfType<Level>());
         Assert.Equal("Level_10", active.Name);
+        PlayerController player = host.Runtime.Scenes.FindObjectOfType<PlayerController>()!;
+        Assert.Same(active.CurrentPlatform, player.CurrentPlatform);
+        Assert.Equal(active.PlayerPosition.Position, player.Transform.Position);
         Assert.Same(LevelsConfigLoader.Embedded[9], LevelParamsGetter.GetCurrentLevelProperty());
         Assert.Single(host.Log.Errors, e => e.Contains("saved level index 15", StringComparison.Ordinal));
         Assert.Equal(15, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));

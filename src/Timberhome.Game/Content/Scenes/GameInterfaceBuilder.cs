@@ -7,6 +7,7 @@ using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
 using Timberhome.Game.UI;
 using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Feedback;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -19,24 +20,23 @@ public static class GameInterfaceBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static GuiManager Build() => Build(out _);
-
-    /// <summary>Builds the screens; <paramref name="woodBar"/> is the gameplay screen's wood bar.</summary>
-    public static GuiManager Build(out WoodCounterPresenter woodBar)
+    /// <summary>Builds the screens and the screen manager.</summary>
+    public static GameInterface Build()
     {
         SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
         TextLookup texts = TextLookup.Current;
+        GameplayScreen gameplay = BuildGameplay(canvas.Transform, out OnScreenJoystick joystick, out WoodCounterPresenter woodBar, out Indicator badge);
         var screens = new List<GuiScreen>
         {
             BuildMainMenu(canvas.Transform, texts),
-            BuildGameplay(canvas.Transform, out woodBar),
+            gameplay,
             BuildWin(canvas.Transform, texts),
             BuildLose(canvas.Transform, texts),
         };
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure(screens);
-        return manager;
+        return new GameInterface(manager, joystick, woodBar, badge);
     }
 
     /// <summary>The movement stick's touch zone: the lower part of the gameplay screen, under its controls.</summary>
@@ -84,10 +84,12 @@ public static class GameInterfaceBuilder
         return screen;
     }
 
-    private static GameplayScreen BuildGameplay(Transform canvas, out WoodCounterPresenter woodBar)
+    private static GameplayScreen BuildGameplay(Transform canvas, out OnScreenJoystick joystick, out WoodCounterPresenter woodBar, out Indicator badge)
     {
         GameplayScreen screen = Screen<GameplayScreen>(canvas, "GameplayScreen", out RectTransform root);
-        BuildJoystick(root.Transform);
+        joystick = BuildJoystick(root.Transform);
+        // Under the chips and buttons: it follows him over the world.
+        badge = IndicatorBadge.Build(root.Transform);
         CoinChip(root.Transform);
         LevelChip(root.Transform);
         woodBar = WoodBarBuilder.Build(root.Transform);

@@ -4,12 +4,13 @@ using Timberhome.Engine.Rendering;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Cameras;
+using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.House;
-using Timberhome.Game.UI;
 using Timberhome.Game.World;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Themes;
@@ -22,7 +23,8 @@ public static class GameSceneBuilder
     public static void Build(Scene scene) => Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded);
 
     /// <param name="layouts">One layout per entry of <paramref name="levels"/>, same order.</param>
-    public static void Build(Scene scene, LevelsConfig levels, IReadOnlyList<LevelLayout> layouts)
+    /// <param name="autopilot">Adds a bot that plays to the scene's systems object, before anything that reads input.</param>
+    public static void Build(Scene scene, LevelsConfig levels, IReadOnlyList<LevelLayout> layouts, Action<SceneObject>? autopilot = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(layouts);
@@ -36,15 +38,15 @@ public static class GameSceneBuilder
         system.AddComponent<LevelParamsGetter>().Configure(levels);
         system.AddComponent<SettingChanger>();
 
+        // Before the objects that read input: the axes it sets are read in the same frame.
+        autopilot?.Invoke(system);
+        InputsManager inputs = system.AddComponent<InputsManager>();
         CameraFollow camera = BuildEnvironment(scene);
-
-        var player = new SceneObject("Player", scene) { Tag = SceneObject.PlayerTag };
-        // The Player controller is wired in here with the lumberjack prefab, the camera and the progress badge.
-        // Standing idle, facing the camera, until the round's player controller takes him over.
-        LumberjackRig rig = LumberjackRig.Build(player);
-        rig.Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-
         WoodCounter woodCounter = system.AddComponent<WoodCounter>();
+        GameInterface ui = GameInterfaceBuilder.Build();
+        inputs.Configure(ui.Joystick);
+        woodCounter.Configure(ui.WoodBar);
+
         var world = new SceneObject("World", scene);
         BuildingAreaParts building = BuildingAreaPrefab.Build(world.Transform, Vector3.Zero);
         SceneObject buildingArea = building.Area.SceneObject;
@@ -58,14 +60,19 @@ public static class GameSceneBuilder
             builtLevels[i] = LevelLayoutBuilder.Build(levelsRoot.Transform, i, layouts[i]);
         }
 
-        // The opening shot: close to the lumberjack where the level will put him.
-        camera.PlaceAt(CameraOrientationType.CloseUp, builtLevels.Length > 0 ? builtLevels[0].PlayerPosition.Position : player.Transform.Position);
-        system.AddComponent<LevelLoader>().Configure(player.Transform, buildingArea.Transform, builtLevels);
+        Vector3 start = builtLevels.Length > 0 ? builtLevels[0].PlayerPosition.Position : Vector3.Zero;
+        LumberjackParts lumberjack = LumberjackPrefab.Build(scene, start);
+        // Facing the camera for the opening shot; the round turns him with the stick.
+        lumberjack.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Player player = lumberjack.Root.AddComponent<Player>();
+        player.Configure(lumberjack, PlayerConfigLoader.Embedded(scene.Runtime), camera, ui.Badge);
+        system.AddComponent<Navigator>().Configure(lumberjack.Root.Transform, lumberjack.Arrow);
+
+        camera.PlaceAt(CameraOrientationType.CloseUp, start);
+        system.AddComponent<LevelLoader>().Configure(lumberjack.Root.Transform, buildingArea.Transform, builtLevels);
         LevelProgressObserver progress = system.AddComponent<LevelProgressObserver>();
         progress.Configure(house);
 
-        GameInterfaceBuilder.Build(out WoodCounterPresenter woodBar);
-        woodCounter.Configure(woodBar);
         SceneObject winEffect = buildingArea.CreateChild("WinEffect");
         winEffect.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         ParticleBurst confetti = winEffect.AddComponent<ParticleBurst>();
@@ -79,7 +86,7 @@ public static class GameSceneBuilder
         winEffect.SetActive(false);
 
         GiftIndicator gift = system.AddComponent<GiftIndicator>();
-        system.AddComponent<GameManager>().Configure(levels, progress, null, winEffect, Sounds.Win, Sounds.MusicMain, gift);
+        system.AddComponent<GameManager>().Configure(levels, progress, player, winEffect, Sounds.Win, Sounds.MusicMain, gift);
     }
 
     private static CameraFollow BuildEnvironment(Scene scene)
