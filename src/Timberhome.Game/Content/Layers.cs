@@ -39,6 +39,9 @@ public static class Layers
     /// <summary>What the axe hits.</summary>
     public static int AxeMask => LayerMask.Of(Trees);
 
+    /// <summary>What the main camera keeps clear of.</summary>
+    public static int CameraObstacles => LayerMask.Of(Trees);
+
     /// <summary>Every declared layer.</summary>
     public static ImmutableArray<int> All { get; } = [Default, Player, Touch, Reach, Trees, Hazards, Pickups, Zones, Debris];
 

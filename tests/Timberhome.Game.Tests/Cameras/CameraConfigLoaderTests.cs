@@ -15,7 +15,7 @@ public class CameraConfigLoaderTests
     private const string ThirdPerson =
         "{\"orientation\":\"ThirdPerson\",\"offset\":[1,13,-10],\"rotation\":[44,-10,0],\"moveEase\":\"Linear\",\"rotationEase\":\"OutBack\",\"transitionDuration\":1.2}";
 
-    private const string Good = "{\"smoothSpeed\":5,\"updatePhase\":\"PhysicsStep\",\"autoTarget\":false,\"framings\":[" + CloseUp + "," + ThirdPerson + "]}";
+    private const string Good = "{\"smoothSpeed\":5,\"updatePhase\":\"PhysicsStep\",\"autoTarget\":false,\"clearance\":1.5,\"framings\":[" + CloseUp + "," + ThirdPerson + "]}";
 
     [Fact]
     public void AGoodFileGivesEveryValueOfEachFraming()

@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Physics;
 using Timberhome.Engine.Tweens;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Tests.Characters;
@@ -26,14 +27,15 @@ public class CameraFollowTests
         _player = new SceneObject("Player") { Tag = SceneObject.PlayerTag };
     }
 
-    private static CameraConfig Config(float smoothSpeed = 100f, bool autoTarget = true, float closeSeconds = 1f, float thirdSeconds = 2f) => new(
+    private static CameraConfig Config(float smoothSpeed = 100f, bool autoTarget = true, float closeSeconds = 1f, float thirdSeconds = 2f, float clearance = 0f) => new(
         smoothSpeed,
         FollowPhase.LateFrame,
         autoTarget,
         [
             new CameraProperty(CameraOrientationType.ThirdPerson, ThirdOffset, ThirdRotation, Ease.Linear, Ease.Linear, thirdSeconds),
             new CameraProperty(CameraOrientationType.CloseUp, CloseOffset, CloseRotation, Ease.Linear, Ease.Linear, closeSeconds),
-        ]);
+        ],
+        clearance);
 
     private CameraFollow Camera(CameraConfig config)
     {
@@ -61,6 +63,39 @@ public class CameraFollowTests
 
         VectorAssert.Near((_player.Transform.Position + CloseOffset) * fraction, camera.Transform.Position);
         Assert.Equal(rotation, camera.Transform.Rotation);
+    }
+
+    /// <param name="trunkOffset">Where a tree trunk stands, from the camera's unblocked place.</param>
+    /// <param name="blocked">Whether the camera has to close in.</param>
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.8f, 0.5f, true)]
+    [InlineData(3f, 0f, false)]
+    public void WhereItsPlaceIsInsideATreeItClosesInTowardsHimUntilClear(float trunkX, float trunkZ, bool blocked)
+    {
+        const float clearance = 1.2f;
+        CameraFollow camera = Camera(Config(smoothSpeed: 1000f, clearance: clearance));
+        var trunk = new SceneObject("Trunk") { Layer = Content.Layers.Trees };
+        CylinderCollider collider = trunk.AddComponent<CylinderCollider>();
+        collider.Radius = 0.3f;
+        collider.Height = 6f;
+        collider.Center = new Vector3(0f, 3f, 0f);
+        Vector3 place = _player.Transform.Position + CloseOffset;
+        trunk.Transform.Position = new Vector3(place.X + trunkX, 0f, place.Z + trunkZ);
+
+        _host.StepFrames(3);
+
+        Vector3 at = camera.Transform.Position;
+        float fromTrunk = new Vector2(at.X - trunk.Transform.Position.X, at.Z - trunk.Transform.Position.Z).Length() - collider.Radius;
+        if (blocked)
+        {
+            Assert.True(fromTrunk >= clearance - 0.01f, $"the camera is {fromTrunk:0.00} m from the trunk");
+            Assert.True(Vector3.Distance(at, _player.Transform.Position) < CloseOffset.Length(), "the camera did not close in");
+        }
+        else
+        {
+            VectorAssert.Near(place, at);
+        }
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Timberhome.Game.Characters.Cameras;
 /// <param name="UpdatePhase">When it takes its follow step.</param>
 /// <param name="AutoTarget">Whether it looks for the object tagged "Player" itself.</param>
 /// <param name="Properties">The framings, one per <see cref="CameraOrientationType"/>.</param>
-public sealed record CameraConfig(float SmoothSpeed, FollowPhase UpdatePhase, bool AutoTarget, ImmutableArray<CameraProperty> Properties)
+/// <param name="Clearance">How far, in metres, the camera keeps from the scenery it could end up inside (0: it does not check).</param>
+public sealed record CameraConfig(float SmoothSpeed, FollowPhase UpdatePhase, bool AutoTarget, ImmutableArray<CameraProperty> Properties, float Clearance = 0f)
 {
     /// <summary>The first framing of that type.</summary>
     /// <exception cref="InvalidOperationException">None has it.</exception>

@@ -17,6 +17,8 @@ public static class CameraConfigLoader
 
     private const float MaxDistance = 1000f;
 
+    private const float MaxClearance = 10f;
+
     /// <summary>The shipped configuration, read once per runtime.</summary>
     public static CameraConfig Embedded(GameRuntime runtime)
     {
@@ -31,6 +33,7 @@ public static class CameraConfigLoader
         float smoothSpeed = root.Float("smoothSpeed", 0f, 1000f);
         FollowPhase phase = root.Named<FollowPhase>("updatePhase", "an update phase");
         bool autoTarget = root.Bool("autoTarget");
+        float clearance = root.Float("clearance", 0f, MaxClearance);
 
         string path = root.FieldPath("framings");
         JsonElement framings = root.Array("framings");
@@ -72,7 +75,7 @@ public static class CameraConfigLoader
             }
         }
 
-        return new CameraConfig(smoothSpeed, phase, autoTarget, properties.ToImmutable());
+        return new CameraConfig(smoothSpeed, phase, autoTarget, properties.ToImmutable(), clearance);
     }
 
 

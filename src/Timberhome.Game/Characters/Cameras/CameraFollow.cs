@@ -1,17 +1,30 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
+using Timberhome.Engine.Physics;
 using Timberhome.Engine.Tweens;
+using Timberhome.Game.Content;
 
 namespace Timberhome.Game.Characters.Cameras;
 
 /// <summary>
 /// The main camera: trails its target at the offset of the current framing, closing in smoothly, and glides
 /// to the other framing's offset and rotation when the framing changes. A target that falls below
-/// <see cref="LetGoHeight"/> is let go.
+/// <see cref="LetGoHeight"/> is let go. Where its place would be within the configured clearance of a tree,
+/// it takes the first clear place on the way in towards his head.
 /// </summary>
 public sealed class CameraFollow : TargetFollower
 {
     public const float LetGoHeight = -5f;
+
+    /// <summary>Where on him the camera closes in towards when its place is blocked, metres above the feet.</summary>
+    public const float PivotHeight = 1.5f;
+
+    /// <summary>The places tried on the way in, and how much of the way it may close in at most.</summary>
+    private const int ClearanceSteps = 8;
+
+    private const float MaxCloseIn = 0.75f;
+
+    private readonly List<Collider> _obstacles = new();
 
     private CameraConfig? _config;
     private float _smoothSpeed;
@@ -84,9 +97,35 @@ public sealed class CameraFollow : TargetFollower
             return;
         }
 
-        Vector3 goal = Target.Position + _currentOffset;
+        Vector3 goal = Clear(Target.Position, Target.Position + _currentOffset);
         Transform.Position = Vector3.Lerp(Transform.Position, goal, MathUtil.Clamp01(_smoothSpeed * deltaTime));
     }
+
+    /// <summary><paramref name="goal"/> when it is clear of the scenery, else the first clear place on the way in towards him.</summary>
+    private Vector3 Clear(Vector3 target, Vector3 goal)
+    {
+        float clearance = Config.Clearance;
+        if (clearance <= 0f || !IsBlocked(goal, clearance))
+        {
+            return goal;
+        }
+
+        Vector3 pivot = target + (Vector3.UnitY * PivotHeight);
+        Vector3 place = goal;
+        for (int i = 1; i <= ClearanceSteps; i++)
+        {
+            place = Vector3.Lerp(goal, pivot, MaxCloseIn * i / ClearanceSteps);
+            if (!IsBlocked(place, clearance))
+            {
+                break;
+            }
+        }
+
+        return place;
+    }
+
+    private bool IsBlocked(Vector3 place, float clearance) =>
+        Runtime.Physics.OverlapSphere(place, clearance, Layers.CameraObstacles, _obstacles, includeTriggers: false) > 0;
 
     protected override void OnFirstFrame()
     {
