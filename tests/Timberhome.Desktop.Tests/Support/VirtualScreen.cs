@@ -1,10 +1,15 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Timberhome.Desktop.Tests.Support;
 
-/// <summary>An Xvfb X server on a free display number, stopped on dispose.</summary>
+/// <summary>
+/// An Xvfb X server on a free display number, stopped on dispose. It is asked to stop (so that it removes its
+/// lock and socket) before it is killed; a display whose lock names a process that is gone counts as free.
+/// </summary>
 public sealed class VirtualScreen : IDisposable
 {
+
     public const int Width = 1280;
     public const int Height = 1024;
 
@@ -35,7 +40,7 @@ public sealed class VirtualScreen : IDisposable
         int first = 90 + (Environment.ProcessId % 400);
         for (int n = first; n < first + 40; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!IsFree(n))
             {
                 continue;
             }
@@ -82,8 +87,12 @@ public sealed class VirtualScreen : IDisposable
         {
             if (!_server.HasExited)
             {
-                _server.Kill();
-                _server.WaitForExit(5000);
+                Terminate(_server.Id);
+                if (!_server.WaitForExit(5000))
+                {
+                    _server.Kill();
+                    _server.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
@@ -91,6 +100,52 @@ public sealed class VirtualScreen : IDisposable
         }
 
         _server.Dispose();
+    }
+
+    /// <summary>No live server holds display <paramref name="n"/>; the leftovers of a dead one are cleared away.</summary>
+    private static bool IsFree(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        string socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket);
+        }
+
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid) || IsAlive(pid))
+            {
+                return false;
+            }
+
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsAlive(int pid) => Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Asks the process to stop (SIGTERM); <see cref="Process.Kill()"/> would leave the server's files behind.</summary>
+    private static void Terminate(int pid)
+    {
+        var info = new ProcessStartInfo("kill") { UseShellExecute = false };
+        info.ArgumentList.Add("-TERM");
+        info.ArgumentList.Add(pid.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            using Process? kill = Process.Start(info);
+            kill?.WaitForExit(5000);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No kill command: the caller kills the server outright.
+        }
     }
 
     private static string? FindOnPath(string name)
