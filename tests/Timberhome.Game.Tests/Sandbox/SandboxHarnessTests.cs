@@ -10,7 +10,7 @@ using Timberhome.Game.World.Carrying;
 
 namespace Timberhome.Game.Tests.Sandbox;
 
-/// <summary>The lumberjack prefab with its harness in real physics frames: the axe, the logs, the coins, the hazards and the ferry.</summary>
+/// <summary>The lumberjack prefab with the player and the sandbox's harness in real physics frames: the axe, the logs, the coins, the hazards and the ferry.</summary>
 public class SandboxHarnessTests
 {
     public static TheoryData<float, float, bool> TreeSpots => new()
@@ -96,7 +96,9 @@ public class SandboxHarnessTests
         rig.Host.RunUntil(() => rig.Harness.Deaths == 1, 300);
         rig.Stick(Vector3.Zero);
 
-        Assert.Equal(Character.State.Resurrection, rig.Harness.CurrentState);
+        // The player's own death: the round ends lost; the harness takes it from there.
+        Assert.Equal(Character.State.Death, rig.Harness.CurrentState);
+        Assert.Contains(rig.Host.Analytics.Events, e => e.StartsWith("Defeat_Level_", StringComparison.Ordinal));
         Assert.All(backpack.Cargo.Take(5), log => Assert.NotNull(log.GetComponent<Rigidbody>()));
         Assert.Equal(1, rig.Host.Sound.CountStarted(Sounds.Death));
         Assert.NotEmpty(rig.Host.Haptics.Impacts);
