@@ -118,6 +118,34 @@ public class SandboxHarnessTests
     }
 
     [Fact]
+    public void AfterALeanDeathHeIsBackUprightAndWalksOnWithoutFallingAgain()
+    {
+        var rig = new CourseRig(CourseRig.Flat());
+        rig.StartRound();
+        rig.World.Lumberjack.Backpack.Add(30);
+        Assert.Equal(30, rig.World.Lumberjack.Backpack.CargoAmount);
+
+        // The stick goes round faster than he can turn under the load, so the lean stays at its limit.
+        rig.Host.RunUntil(() =>
+        {
+            float angle = (float)(rig.Runtime.Time.TimeSinceStart * 1.6 * Math.Tau);
+            rig.Stick(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)));
+            return rig.Harness.Deaths == 1;
+        }, 600);
+        rig.Stick(Vector3.Zero);
+        Assert.Contains(rig.Host.Log.Lines, l => l.Message == CharacterAnim.FallLogLine);
+        rig.Host.RunSeconds(SandboxHarness.RespawnSeconds + 0.1f);
+        Assert.Equal(1, rig.Harness.Respawns);
+        Assert.Equal(0f, rig.World.Lumberjack.Anim.Blend);
+
+        rig.Walk(Vector3.UnitZ, 1f);
+
+        Assert.Equal(1, rig.Harness.Deaths);
+        Assert.Equal(Character.State.Go, rig.Harness.CurrentState);
+        Assert.Equal(2, rig.Host.Log.Lines.Count(l => l.Message == SandboxHarness.RoundStartLogLine));
+    }
+
+    [Fact]
     public void TheFerryCarriesHimOverTheGapWhileHeStandsInItsZone()
     {
         var course = CourseRig.Flat(c => c with
