@@ -192,7 +192,7 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
                     StartWork(interaction);
                     break;
                 default:
-                    throw new ArgumentOutOfRangeException(nameof(other), kind, "Unknown interaction kind.");
+                    throw new ArgumentOutOfRangeException(nameof(other), kind, $"{other.SceneObject.Name} reports an unknown interaction kind.");
             }
         }
 

@@ -2,58 +2,57 @@ using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
 using Timberhome.Game.Characters;
-using Timberhome.Game.Characters.Movement;
-using Timberhome.Game.Characters.Ultimate;
-using Timberhome.Game.Characters.Weapons;
+using Timberhome.Game.Characters.Animation;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Services;
 using Timberhome.Game.World.Carrying;
-using Timberhome.Game.World.Interaction;
-using Timberhome.Game.World.Platforms;
 
 namespace Timberhome.Game.Development;
 
 /// <summary>
-/// The sandbox's stand-in for the player controller: it drives the lumberjack's parts through the character
-/// state table as the player will (walking, lean, swings, wood, coins, platforms, deaths), but every death
-/// throws the logs off and, two seconds later, puts him back at the start with them. Every felled tree charges
-/// the ultimate, and a swing with a full charge spins instead. Not the player: no chopping work, unloading,
-/// skins or round end.
+/// The sandbox's wrapper round the player on the lumberjack: it starts the round, and where the game would
+/// show the lose popup (the round ends lost, as the game manager tells its listeners) it throws the logs
+/// off and, two seconds later, puts him back at the start with a fresh round. It also plays what the
+/// sandbox binds to his moves (the swing's whoosh, the spin's loop and swirl, the bounce of landing logs)
+/// and counts them for tests and measurements.
 /// </summary>
-public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
+public sealed class SandboxHarness : Component, IGlobalListener
 {
     /// <summary>Seconds from a death to the respawn.</summary>
     public const float RespawnSeconds = 2f;
 
-    /// <summary>Below this height the lumberjack has fallen off the course.</summary>
-    public const float FallHeight = -1.5f;
-
     /// <summary>Seconds after the first frame when the round starts (the spikes begin and the input opens).</summary>
     public const float RoundStartDelay = 0.5f;
 
-    /// <summary>The line the log gets when the round starts.</summary>
+    /// <summary>The line the log gets when a round starts.</summary>
     public const string RoundStartLogLine = "Sandbox: the round starts.";
 
     /// <summary>The line the log gets when a full charge starts the ultimate.</summary>
     public const string UltimateLogLine = "Sandbox: the ultimate spins.";
 
+    /// <summary>The sandbox level's wood per felled tree (inclusive).</summary>
     public const int MinWoodPerTree = 1;
+
     public const int MaxWoodPerTree = 3;
 
     /// <summary>How fast the thrown logs fly off his back, metres per second.</summary>
     private const float ThrowSpeed = 3f;
 
-    private LumberjackParts? _parts;
-    private PlayerConfig? _config;
+    private Player? _player;
     private Vector3 _start;
     private Quaternion _startRotation = Quaternion.Identity;
-    private Action? _stopUltimate;
+    private float _moneyAtStart;
+    private bool _swinging;
+    private bool _spinning;
+    private int _carried;
 
-    public Action<int>? WoodCollected { get; set; }
+    public Player Player => _player ?? throw new InvalidOperationException("The sandbox harness is not configured.");
 
-    public LumberjackParts Parts => _parts ?? throw new InvalidOperationException("The sandbox harness is not configured.");
+    public LumberjackParts Parts => Player.Parts;
+
+    public Character.State CurrentState => Player.CurrentState;
 
     /// <summary>Whether the lumberjack walks and acts now (the round runs and he is alive).</summary>
     public bool IsActing => StateTransitions.RunsFrameWork(CurrentState);
@@ -68,150 +67,87 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
 
     public int Respawns { get; private set; }
 
-    public int CoinsPicked { get; private set; }
+    /// <summary>Coins picked up since the scene started (the only money the sandbox hands out).</summary>
+    public int CoinsPicked => (int)(StaticData.Money - _moneyAtStart);
 
     /// <summary>The wood drawn for felled trees so far, including what did not fit in the backpack.</summary>
     public int WoodDrawn { get; private set; }
 
-    public void Configure(LumberjackParts parts, PlayerConfig config)
+    /// <param name="player">The player on the same lumberjack, configured with its parts.</param>
+    public void Configure(Player player)
     {
-        ArgumentNullException.ThrowIfNull(parts);
-        ArgumentNullException.ThrowIfNull(config);
-        Configure(config, parts.Inputs, parts.Move, parts.Anim, parts.Sounds, parts.Body, parts.Capsule);
-        _parts = parts;
-        _config = config;
+        ArgumentNullException.ThrowIfNull(player);
+        _player = player;
     }
 
-    public void GetDamage() => Die(StateTrigger.Damage);
-
-    public override void OnRoundStart()
+    public void OnRoundStart()
     {
-        Parts.Inputs.Enable();
-        Transit(StateTrigger.RoundStart);
+    }
+
+    /// <summary>The player ends the round lost when he dies; the sandbox has no other round end.</summary>
+    public void OnRoundEnd(bool win)
+    {
+        if (!win && CurrentState == Character.State.Death)
+        {
+            Died();
+        }
     }
 
     protected override void OnCreated()
     {
-        base.OnCreated();
-        Parts.Move.SetMaxVelocity(Config.MaxVelocityChange);
-        Parts.Inputs.Disable();
         _start = Transform.Position;
         _startRotation = Transform.Rotation;
     }
 
     protected override void OnFirstFrame()
     {
-        base.OnFirstFrame();
-        LumberjackParts parts = Parts;
-        PlayerConfig config = Config;
-        parts.Anim.Fall += OnLeanFall;
-        parts.Anim.SetFallingTime(config.TimeToFall);
-        parts.Anim.SetTolerance(config.Tolerance);
-        parts.Inputs.Attack += OnAttack;
-        parts.Backpack.SetCapacity(config.Capacity);
+        _moneyAtStart = StaticData.Money;
+        Player.WoodCollected += CountWood;
         GameManager.Instance.AddGlobalListener(this);
-        WoodCounter.Instance.Subscribe(this);
-        parts.WeaponTrigger.OnEventComplete += StopSimpleAttack;
-        parts.Weapon.OnEnemyDeath += AddWood;
-        parts.Weapon.OnEnemyDeath += AddCharge;
-        parts.Ultimate.OnEnemyDeath += AddWood;
         Invoke(nameof(StartRound), RoundStartDelay);
     }
 
-    protected override void OnFrame()
+    /// <summary>After the frame's swings, hits and wood: the feedback of what started or ended in it.</summary>
+    protected override void OnLateFrame()
     {
-        if (!IsActing)
-        {
-            return;
-        }
-
         LumberjackParts parts = Parts;
-        Vector3 direction = parts.Inputs.GetMoveDirection();
-        if (direction != Vector3.Zero)
+        bool swinging = parts.Weapon.Enabled;
+        if (swinging && !_swinging)
         {
-            parts.Move.CalculateRotation();
+            Swings++;
+            Runtime.Sound.PlaySound(Sounds.Swing);
         }
 
-        if (Transform.Position.Y < FallHeight)
-        {
-            Die(StateTrigger.FellBelowLevel);
-            return;
-        }
+        _swinging = swinging;
 
-        parts.Move.UpdateMoveDirection(direction);
-    }
-
-    protected override void OnPhysicsStep()
-    {
-        if (IsActing)
+        bool spinning = parts.Ultimate.IsRunning;
+        if (spinning != _spinning)
         {
-            Parts.Move.Move();
-        }
-    }
-
-    protected override void OnRotate(RotationDirection direction)
-    {
-        if (CurrentState is State.Death or State.Attack or State.Resurrection)
-        {
-            return;
-        }
-
-        float tilt = direction switch
-        {
-            RotationDirection.None => 0f,
-            RotationDirection.Left => 1f,
-            RotationDirection.Right => -1f,
-            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "Unknown turning sense."),
-        };
-        int carried = Parts.Backpack.CargoAmount;
-        Parts.Anim.SetBlend(tilt, Config.TiltPower.Evaluate(carried), Config.AlignPower.Evaluate(carried));
-    }
-
-    /// <summary>Coins are picked up, moving platforms' zones set the platform the walk rides on.</summary>
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (CurrentState is State.Death or State.RoundEnd or State.Work)
-        {
-            return;
-        }
-
-        if (other.SceneObject.GetComponent<IInteractionObject>() is { } interaction)
-        {
-            InteractionObjectType kind = interaction.OnInteraction();
-            switch (kind)
+            parts.Sounds.Tornado(spinning);
+            if (spinning)
             {
-                case InteractionObjectType.Coin:
-                    interaction.Disable();
-                    StaticData.AddMoney(1);
-                    CoinsPicked++;
-                    break;
-                case InteractionObjectType.Tree or InteractionObjectType.UnloadingArea:
-                    // The sandbox has neither: the chopping work and the unloading come with the player.
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(other), kind, "Unknown interaction kind.");
+                parts.Sweep.Play();
+                Ultimates++;
+                Runtime.Log.Info(UltimateLogLine);
+            }
+            else
+            {
+                parts.Sweep.Stop();
             }
         }
 
-        if (PlatformOf(other) is { } platform)
+        _spinning = spinning;
+
+        int carried = parts.Backpack.CargoAmount;
+        if (carried > _carried)
         {
-            Parts.Move.SetPlatform(platform);
+            parts.StackBounce.Land();
         }
+
+        _carried = carried;
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (PlatformOf(other) is not null)
-        {
-            Parts.Move.SetPlatform(null);
-        }
-    }
-
-    private PlayerConfig Config => _config ?? throw new InvalidOperationException("The sandbox harness is not configured.");
-
-    /// <summary>The moving platform whose zone <paramref name="other"/> is (a trigger right under the mover).</summary>
-    private static MovingPlatform? PlatformOf(Collider other) =>
-        other.IsTrigger ? other.Transform.Parent?.SceneObject.GetComponent<MovingPlatform>() : null;
+    private void CountWood(int amount) => WoodDrawn += amount;
 
     private void StartRound()
     {
@@ -219,97 +155,14 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
         GameManager.Instance.StartGame();
     }
 
-    private void OnAttack()
+    /// <summary>He lies where he died, his axe and spin stopped, while his logs fly off.</summary>
+    private void Died()
     {
-        if (Parts.Ultimate.Charge >= UltimateAttack.FullCharge)
-        {
-            StartUltimate();
-            return;
-        }
-
-        if (Ignores(StateTrigger.SimpleAttack))
-        {
-            return;
-        }
-
-        Parts.Weapon.StartAttack();
-        Parts.Anim.SetAttackState(1);
-        Runtime.Sound.PlaySound(Sounds.Swing);
-        Transit(StateTrigger.SimpleAttack);
-        Swings++;
-    }
-
-    private void StartUltimate()
-    {
-        if (Ignores(StateTrigger.UltimateAttack))
-        {
-            return;
-        }
-
-        LumberjackParts parts = Parts;
-        parts.Move.SetUseCurves(false);
-        parts.Ultimate.StartUltimate(Config.UltimateDuration, _stopUltimate ??= StopUltimate);
-        parts.Anim.SetUltimamte(true);
-        parts.Sounds.Tornado(true);
-        parts.Sweep.Play();
-        Transit(StateTrigger.UltimateAttack);
-        Ultimates++;
-        Runtime.Log.Info(UltimateLogLine);
-    }
-
-    private void StopUltimate()
-    {
-        LumberjackParts parts = Parts;
-        parts.Move.SetUseCurves(true);
-        parts.Anim.SetUltimamte(false);
-        parts.Sounds.Tornado(false);
-        parts.Sweep.Stop();
-        if (CurrentState == State.Attack)
-        {
-            Transit(StateTrigger.UltimateEnded);
-        }
-    }
-
-    private void AddCharge() => Parts.Ultimate.AddCharge(Config.ChargePerEnemy);
-
-    private void StopSimpleAttack()
-    {
-        Parts.Weapon.StopAttack();
-        Transit(StateTrigger.SwingEnded);
-    }
-
-    /// <summary>A felled tree: 1 to 3 logs onto the stack, and the same amount reported to the wood counter.</summary>
-    private void AddWood()
-    {
-        int amount = Runtime.Random.RangeInclusive(MinWoodPerTree, MaxWoodPerTree);
-        Backpack backpack = Parts.Backpack;
-        int before = backpack.CargoAmount;
-        backpack.Add(amount);
-        if (backpack.CargoAmount > before)
-        {
-            Parts.StackBounce.Land();
-        }
-
-        WoodDrawn += amount;
-        WoodCollected?.Invoke(amount);
-    }
-
-    private void OnLeanFall() => Die(StateTrigger.LeanFall);
-
-    /// <summary>Every death counts as the round's first, so it always waits for the respawn.</summary>
-    private void Die(StateTrigger cause)
-    {
-        if (!Transit(cause, firstDeath: true))
-        {
-            return;
-        }
-
         Deaths++;
         LumberjackParts parts = Parts;
         Haptics.Instance.Medium();
         parts.Weapon.StopAttack();
         parts.Ultimate.BreakUltimate();
-        parts.Move.StopMove();
         parts.Move.SetPlatform(null);
         parts.Sounds.FootSteps(false);
         parts.Anim.SetDeathState();
@@ -336,6 +189,7 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
         }
     }
 
+    /// <summary>Back at the start, upright, with the logs he carried, for a fresh round.</summary>
     private void Respawn()
     {
         LumberjackParts parts = Parts;
@@ -345,9 +199,11 @@ public sealed class SandboxHarness : Character, IWoodCollector, IDamageReceiver
         parts.Body.Velocity = Vector3.Zero;
         parts.Move.StartMove();
         parts.Move.UpdateMoveDirection(Vector3.Zero);
+        // A lean death would otherwise strike again at once: the lean stands where it fell.
+        parts.Anim.Animator.SetFloat(PlayerAnim.TILT_BLEND_PARAM, 0f);
         parts.Anim.SetResurrect();
         Runtime.Sound.PlaySound(Sounds.Resurrect);
-        Transit(StateTrigger.Resurrected);
         Respawns++;
+        StartRound();
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Core;
@@ -6,49 +8,134 @@ namespace Timberhome.Game.Tests.Player;
 
 public class PlayerContactTests
 {
-    public enum Setup
+    public enum Contact
     {
-        BeforeStart,
-        Walking,
-        Working,
-        Dead,
-        RoundOver,
+        Coin,
+        Platform,
+        MovingPlatformZone,
     }
 
-    public static TheoryData<Setup, bool> CoinCases => new()
+    /// <summary>Whether a contact is taken in each state: not while dead, at work (chopping or unloading) or once the round is over.</summary>
+    private static readonly (PlayerSetup Setup, bool Taken)[] Handling =
+    [
+        (PlayerSetup.BeforeStart, true),
+        (PlayerSetup.Walking, true),
+        (PlayerSetup.Swinging, true),
+        (PlayerSetup.Spinning, true),
+        (PlayerSetup.Working, false),
+        (PlayerSetup.Unloading, false),
+        (PlayerSetup.Dead, false),
+        (PlayerSetup.RoundOver, false),
+    ];
+
+    public static TheoryData<PlayerSetup, Contact, bool> ContactCases()
     {
-        { Setup.BeforeStart, true },
-        { Setup.Walking, true },
-        { Setup.Working, false },
-        { Setup.Dead, false },
-        { Setup.RoundOver, false },
-    };
+        var cases = new TheoryData<PlayerSetup, Contact, bool>();
+        foreach ((PlayerSetup setup, bool taken) in Handling)
+        {
+            foreach (Contact contact in Enum.GetValues<Contact>())
+            {
+                cases.Add(setup, contact, taken);
+            }
+        }
+
+        return cases;
+    }
 
     [Theory]
-    [MemberData(nameof(CoinCases))]
-    public void ACoinIsPickedUpUnlessHeIsDeadWorkingOrTheRoundIsOver(Setup setup, bool picked)
+    [MemberData(nameof(ContactCases))]
+    public void ACoinAPlatformOrAMovingPlatformsZoneIsTakenUnlessHeIsDeadAtWorkOrTheRoundIsOver(PlayerSetup setup, Contact contact, bool taken)
     {
-        PlayerRig rig = Prepare(setup);
-        float before = StaticData.Money;
+        PlayerRig rig = PlayerRig.In(setup);
+        float money = StaticData.Money;
 
-        rig.Touch(rig.Coin);
-
-        Assert.Equal(picked ? before + 1f : before, StaticData.Money);
+        switch (contact)
+        {
+            case Contact.Coin:
+                rig.Touch(rig.Coin);
+                Assert.Equal(taken ? money + 1f : money, StaticData.Money);
+                break;
+            case Contact.Platform:
+                // The platform he touched last is where a resurrection would put him.
+                rig.Touch(rig.Slab);
+                Assert.Same(taken ? rig.Slab : rig.Ground, rig.Player.CurrentPlatform);
+                break;
+            case Contact.MovingPlatformZone:
+                rig.Visit(rig.Ferry.Zone.Transform.Position);
+                Assert.Same(taken ? rig.Ferry.Mover : null, rig.Parts.Move.MovingPlatform);
+                break;
+        }
     }
 
-    public static TheoryData<Setup, Character.State> ChoppingCases => new()
+    [Theory]
+    [InlineData(PlayerSetup.Walking)]
+    [InlineData(PlayerSetup.Spinning)]
+    [InlineData(PlayerSetup.Working)]
+    [InlineData(PlayerSetup.Dead)]
+    [InlineData(PlayerSetup.RoundOver)]
+    public void LeavingAMovingPlatformsZoneClearsTheMovementsPlatformInAnyState(PlayerSetup setup)
     {
-        { Setup.BeforeStart, Character.State.Work },
-        { Setup.Walking, Character.State.Work },
-        { Setup.Dead, Character.State.Death },
-        { Setup.RoundOver, Character.State.RoundEnd },
+        var rig = new PlayerRig();
+        rig.StartRound();
+        rig.Visit(rig.Ferry.Zone.Transform.Position);
+        Assert.Same(rig.Ferry.Mover, rig.Parts.Move.MovingPlatform);
+        rig.Enter(setup);
+
+        rig.Visit(Vector3.Zero);
+
+        Assert.Null(rig.Parts.Move.MovingPlatform);
+    }
+
+    [Fact]
+    public void AnInteractionObjectOfAnUnknownKindIsAnErrorNamingItThatEndsTheContactAndTheGameGoesOn()
+    {
+        var rig = new PlayerRig();
+        rig.StartRound();
+        rig.Host.Runtime.RethrowHookErrors = false;
+        OddInteraction odd = OddInteraction.Build(rig.Ground.Transform, "OddThing");
+        float money = StaticData.Money;
+
+        rig.Touch(odd);
+
+        Assert.Equal(1, odd.Interactions);
+        string error = Assert.Single(rig.Host.Log.Errors, e => e.StartsWith("Player.OnTriggerEnter", StringComparison.Ordinal));
+        Assert.Contains(nameof(ArgumentOutOfRangeException), error, StringComparison.Ordinal);
+        Assert.Contains("OddThing", error, StringComparison.Ordinal);
+        Assert.Contains("unknown interaction kind", error, StringComparison.Ordinal);
+        Assert.Contains(((int)OddInteraction.Kind).ToString(CultureInfo.InvariantCulture), error, StringComparison.Ordinal);
+        // The contact's handling ended there: the odd object's platform did not become his.
+        Assert.Same(rig.Ground, rig.Player.CurrentPlatform);
+        Assert.Equal(Character.State.Go, rig.State);
+
+        rig.Touch(rig.Coin);
+        Assert.Equal(money + 1f, StaticData.Money);
+    }
+
+    [Fact]
+    public void AnInteractionObjectOfAnUnknownKindThrowsWhereHookErrorsAreRethrown()
+    {
+        var rig = new PlayerRig();
+        OddInteraction odd = OddInteraction.Build(rig.Ground.Transform, "OddThing");
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => rig.Touch(odd));
+
+        Assert.Equal(OddInteraction.Kind, error.ActualValue);
+    }
+
+    public static TheoryData<PlayerSetup, Character.State> ChoppingCases => new()
+    {
+        { PlayerSetup.BeforeStart, Character.State.Work },
+        { PlayerSetup.Walking, Character.State.Work },
+        { PlayerSetup.Spinning, Character.State.Work },
+        { PlayerSetup.Dead, Character.State.Death },
+        { PlayerSetup.RoundOver, Character.State.RoundEnd },
     };
 
     [Theory]
     [MemberData(nameof(ChoppingCases))]
-    public void AChoppingSpotPutsHimToWorkUnlessHeIsDeadOrTheRoundIsOver(Setup setup, Character.State expected)
+    public void AChoppingSpotPutsHimToWorkUnlessHeIsDeadOrTheRoundIsOver(PlayerSetup setup, Character.State expected)
     {
-        PlayerRig rig = Prepare(setup);
+        PlayerRig rig = PlayerRig.In(setup);
 
         rig.Touch(rig.ChoppingSpot);
 
@@ -59,7 +146,7 @@ public class PlayerContactTests
     [Fact]
     public void TwoSecondsOfWorkDisableTheSpotAddTheWoodAndLetHimWalkAgain()
     {
-        PlayerRig rig = Prepare(Setup.Walking);
+        PlayerRig rig = PlayerRig.In(PlayerSetup.Walking);
 
         rig.Touch(rig.ChoppingSpot);
         rig.Host.RunSeconds(2.2f);
@@ -75,7 +162,7 @@ public class PlayerContactTests
     [Fact]
     public void WoodThatDoesNotFitStillReachesTheWoodCounterInFull()
     {
-        PlayerRig rig = Prepare(Setup.Walking);
+        PlayerRig rig = PlayerRig.In(PlayerSetup.Walking);
         rig.Backpack.Add(rig.Backpack.Capacity);
 
         rig.Touch(rig.ChoppingSpot);
@@ -89,7 +176,7 @@ public class PlayerContactTests
     [Fact]
     public void AChoppingSpotDuringASwingPutsHimToWorkAndTheSwingsEndLeavesWorkAlone()
     {
-        PlayerRig rig = Prepare(Setup.Walking);
+        PlayerRig rig = PlayerRig.In(PlayerSetup.Walking);
         rig.Parts.Inputs.AttackInput();
         Assert.Equal(Character.State.Attack, rig.State);
 
@@ -102,7 +189,7 @@ public class PlayerContactTests
     [Fact]
     public void TooLittleWoodDoesNothingAtTheUnloadingAreaAndEnoughStartsTheUnloadingOnTheNextVisit()
     {
-        PlayerRig rig = Prepare(Setup.Walking);
+        PlayerRig rig = PlayerRig.In(PlayerSetup.Walking);
         rig.Backpack.Add(PlayerRig.TargetWood - 1);
 
         rig.Touch(rig.Unloading);
@@ -121,7 +208,7 @@ public class PlayerContactTests
     [Fact]
     public void UnloadingTwentyThreeAtFiveASecondLoadsFiveEachSecondThenTheRestAndLetsHimWalk()
     {
-        PlayerRig rig = Prepare(Setup.Walking);
+        PlayerRig rig = PlayerRig.In(PlayerSetup.Walking);
         rig.Backpack.Add(23);
         var loads = new List<int>();
         rig.Unloading.WoodLoaded += loads.Add;
@@ -145,37 +232,12 @@ public class PlayerContactTests
     [InlineData(false, CameraOrientationType.ThirdPerson)]
     public void AWonRoundTurnsTheCameraToCloseUpAndALostOneLeavesIt(bool win, CameraOrientationType expected)
     {
-        PlayerRig rig = Prepare(Setup.Walking);
+        PlayerRig rig = PlayerRig.In(PlayerSetup.Walking);
 
         GameManager.Instance.OnRoundEnd(win);
 
         Assert.Equal(Character.State.RoundEnd, rig.State);
         Assert.Equal(expected, rig.Camera.OrientationType);
         Assert.True(rig.Parts.Anim.Animator.IsTriggerSet(CharacterAnim.WIN_PARAM));
-    }
-
-    private static PlayerRig Prepare(Setup setup)
-    {
-        var rig = new PlayerRig();
-        if (setup == Setup.BeforeStart)
-        {
-            return rig;
-        }
-
-        rig.StartRound();
-        switch (setup)
-        {
-            case Setup.Working:
-                rig.Touch(rig.ChoppingSpot);
-                break;
-            case Setup.Dead:
-                rig.Player.GetDamage();
-                break;
-            case Setup.RoundOver:
-                GameManager.Instance.OnRoundEnd(true);
-                break;
-        }
-
-        return rig;
     }
 }

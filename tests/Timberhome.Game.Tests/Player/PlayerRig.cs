@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Reflection;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Characters.Movement;
+using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Content.Ui;
@@ -16,6 +18,7 @@ using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Feedback;
 using Timberhome.Game.World.Interaction;
 using Timberhome.Game.World.Pickups;
+using Timberhome.Game.World.Platforms;
 using PlayerController = Timberhome.Game.Characters.Player;
 
 namespace Timberhome.Game.Tests.Player;
@@ -23,7 +26,8 @@ namespace Timberhome.Game.Tests.Player;
 /// <summary>
 /// The lumberjack prefab with the player controller on a flat ground, in a scene with the game manager, the
 /// level parameters (target 20 wood, 5 a second, 2 to 4 a tree) and the wood counter; 50 frames a second.
-/// Interaction objects wait off to the side until <see cref="Touch"/> moves them onto him.
+/// Interaction objects and a second platform wait off to the side until <see cref="Touch"/> moves them onto
+/// him; a moving platform that stays where it is waits elsewhere for <see cref="Visit"/> to take him there.
 /// </summary>
 internal sealed class PlayerRig
 {
@@ -33,6 +37,8 @@ internal sealed class PlayerRig
     public const int MaxWoodPerTree = 4;
 
     private static readonly Vector3 Aside = new(10f, 0f, 10f);
+
+    private static readonly Vector3 FerrySpot = new(-10f, 0f, -10f);
 
     public PlayerRig()
     {
@@ -61,6 +67,14 @@ internal sealed class PlayerRig
 
     public Coin Coin { get; private set; } = null!;
 
+    /// <summary>A small platform of its own, apart from the ground he starts on.</summary>
+    public Platform Slab { get; private set; } = null!;
+
+    /// <summary>A moving platform whose trip starts and ends where it stands.</summary>
+    public MovingPlatformParts Ferry { get; private set; } = null!;
+
+    public Platform Ground { get; private set; } = null!;
+
     public List<int> Collected { get; } = new();
 
     public Backpack Backpack => Parts.Backpack;
@@ -71,6 +85,59 @@ internal sealed class PlayerRig
     {
         GameManager.Instance.StartGame();
         Host.StepFrames(2);
+    }
+
+    /// <summary>A rig whose player is in <paramref name="setup"/>'s state.</summary>
+    public static PlayerRig In(PlayerSetup setup)
+    {
+        var rig = new PlayerRig();
+        if (setup != PlayerSetup.BeforeStart)
+        {
+            rig.StartRound();
+            rig.Enter(setup);
+        }
+
+        return rig;
+    }
+
+    /// <summary>Puts the walking player into <paramref name="setup"/>'s state, and checks that he is in it.</summary>
+    public void Enter(PlayerSetup setup)
+    {
+        switch (setup)
+        {
+            case PlayerSetup.Swinging:
+                Parts.Inputs.AttackInput();
+                break;
+            case PlayerSetup.Spinning:
+                Parts.Ultimate.AddCharge(UltimateAttack.FullCharge);
+                Parts.Inputs.AttackInput();
+                break;
+            case PlayerSetup.Working:
+                Touch(ChoppingSpot);
+                break;
+            case PlayerSetup.Unloading:
+                Backpack.Add(TargetWood);
+                Touch(Unloading);
+                break;
+            case PlayerSetup.Dead:
+                Player.GetDamage();
+                break;
+            case PlayerSetup.RoundOver:
+                GameManager.Instance.OnRoundEnd(true);
+                break;
+        }
+
+        Character.State expected = setup switch
+        {
+            PlayerSetup.BeforeStart => Character.State.None,
+            PlayerSetup.Swinging or PlayerSetup.Spinning => Character.State.Attack,
+            PlayerSetup.Working or PlayerSetup.Unloading => Character.State.Work,
+            PlayerSetup.Dead => Character.State.Death,
+            PlayerSetup.RoundOver => Character.State.RoundEnd,
+            _ => Character.State.Go,
+        };
+        Assert.Equal(expected, State);
+        Assert.Equal(setup == PlayerSetup.Spinning, Parts.Ultimate.IsRunning);
     }
 
     /// <summary>Moves <paramref name="target"/> onto him and lets the physics see the contact.</summary>
@@ -87,6 +154,31 @@ internal sealed class PlayerRig
         Host.StepFrames(2);
     }
 
+    /// <summary>Puts him at <paramref name="place"/> on the ground and lets the physics see what he now touches and left.</summary>
+    public void Visit(Vector3 place)
+    {
+        Parts.Body.Position = place;
+        Parts.Body.Velocity = Vector3.Zero;
+        Host.StepFrames(2);
+    }
+
+    /// <summary>Holds the stick at (<paramref name="horizontal"/>, <paramref name="vertical"/>); with no camera, world X and Z.</summary>
+    public void Stick(float horizontal, float vertical)
+    {
+        Host.Runtime.Input.SetDeviceAxis(InputAxes.Horizontal, horizontal);
+        Host.Runtime.Input.SetDeviceAxis(InputAxes.Vertical, vertical);
+    }
+
+    /// <summary>Reports a turn of <paramref name="sense"/> as his movement does, whatever the value.</summary>
+    public void Turn(RotationDirection sense)
+    {
+        FieldInfo field = typeof(CharacterMove).GetField(nameof(CharacterMove.OnRotate), BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException("CharacterMove.OnRotate is no longer a field-like event.");
+        var listeners = (Action<RotationDirection>?)field.GetValue(Parts.Move);
+        Assert.NotNull(listeners);
+        listeners(sense);
+    }
+
     private void Build(Scene scene)
     {
         var levels = new LevelsConfig([
@@ -99,7 +191,9 @@ internal sealed class PlayerRig
         system.AddComponent<WoodCounter>();
 
         var world = new SceneObject("World", scene);
-        GroundPrefab.Build(world.Transform, Vector3.Zero, new Vector2(30f, 30f));
+        Ground = GroundPrefab.Build(world.Transform, Vector3.Zero, new Vector2(30f, 30f));
+        Slab = GroundPrefab.Build(world.Transform, Aside, new Vector2(1f, 1f));
+        Ferry = MovingPlatformPrefab.Build(world.Transform, FerrySpot, FerrySpot, legSeconds: 1f);
         Unloading = UnloadingAreaPrefab.Build(world.Transform, Aside);
         Unloading.SetRequiredWood(TargetWood);
         ChoppingSpot = UnloadingAreaPrefab.Build(world.Transform, Aside);

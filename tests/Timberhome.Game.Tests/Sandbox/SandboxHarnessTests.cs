@@ -10,7 +10,7 @@ using Timberhome.Game.World.Carrying;
 
 namespace Timberhome.Game.Tests.Sandbox;
 
-/// <summary>The lumberjack prefab with its harness in real physics frames: the axe, the logs, the coins, the hazards and the ferry.</summary>
+/// <summary>The lumberjack prefab with the player and the sandbox's harness in real physics frames: the axe, the logs, the coins, the hazards and the ferry.</summary>
 public class SandboxHarnessTests
 {
     public static TheoryData<float, float, bool> TreeSpots => new()
@@ -96,7 +96,9 @@ public class SandboxHarnessTests
         rig.Host.RunUntil(() => rig.Harness.Deaths == 1, 300);
         rig.Stick(Vector3.Zero);
 
-        Assert.Equal(Character.State.Resurrection, rig.Harness.CurrentState);
+        // The player's own death: the round ends lost; the harness takes it from there.
+        Assert.Equal(Character.State.Death, rig.Harness.CurrentState);
+        Assert.Contains(rig.Host.Analytics.Events, e => e.StartsWith("Defeat_Level_", StringComparison.Ordinal));
         Assert.All(backpack.Cargo.Take(5), log => Assert.NotNull(log.GetComponent<Rigidbody>()));
         Assert.Equal(1, rig.Host.Sound.CountStarted(Sounds.Death));
         Assert.NotEmpty(rig.Host.Haptics.Impacts);
@@ -113,6 +115,34 @@ public class SandboxHarnessTests
             Assert.Same(rig.World.Lumberjack.Rig.LogHolder, log.Transform.Parent);
             Assert.True(log.SceneObject.ActiveInHierarchy);
         });
+    }
+
+    [Fact]
+    public void AfterALeanDeathHeIsBackUprightAndWalksOnWithoutFallingAgain()
+    {
+        var rig = new CourseRig(CourseRig.Flat());
+        rig.StartRound();
+        rig.World.Lumberjack.Backpack.Add(30);
+        Assert.Equal(30, rig.World.Lumberjack.Backpack.CargoAmount);
+
+        // The stick goes round faster than he can turn under the load, so the lean stays at its limit.
+        rig.Host.RunUntil(() =>
+        {
+            float angle = (float)(rig.Runtime.Time.TimeSinceStart * 1.6 * Math.Tau);
+            rig.Stick(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)));
+            return rig.Harness.Deaths == 1;
+        }, 600);
+        rig.Stick(Vector3.Zero);
+        Assert.Contains(rig.Host.Log.Lines, l => l.Message == CharacterAnim.FallLogLine);
+        rig.Host.RunSeconds(SandboxHarness.RespawnSeconds + 0.1f);
+        Assert.Equal(1, rig.Harness.Respawns);
+        Assert.Equal(0f, rig.World.Lumberjack.Anim.Blend);
+
+        rig.Walk(Vector3.UnitZ, 1f);
+
+        Assert.Equal(1, rig.Harness.Deaths);
+        Assert.Equal(Character.State.Go, rig.Harness.CurrentState);
+        Assert.Equal(2, rig.Host.Log.Lines.Count(l => l.Message == SandboxHarness.RoundStartLogLine));
     }
 
     [Fact]
