@@ -387,6 +387,10 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
             return;
         }
 
+        // A swing or a spin under way would go on felling trees for the dead.
+        Parts.Weapon.StopAttack();
+        Parts.Ultimate.BreakUltimate();
+
         // The resurrection offer (once a round, through the extra-life popup) goes here.
         GameManager.Instance.OnRoundEnd(false);
     }

@@ -14,9 +14,8 @@ namespace Timberhome.Game.Development;
 /// <summary>
 /// The sandbox's wrapper round the player on the lumberjack: it starts the round, and where the game would
 /// show the lose popup (the round ends lost, as the game manager tells its listeners) it throws the logs
-/// off and, two seconds later, puts him back at the start with a fresh round. It also plays what the
-/// sandbox binds to his moves (the swing's whoosh, the spin's loop and swirl, the bounce of landing logs)
-/// and counts them for tests and measurements.
+/// off and, two seconds later, puts him back at the start with a fresh round. It counts his swings, spins, deaths
+/// and respawns for tests and measurements.
 /// </summary>
 public sealed class SandboxHarness : Component, IGlobalListener
 {
@@ -44,9 +43,6 @@ public sealed class SandboxHarness : Component, IGlobalListener
     private Vector3 _start;
     private Quaternion _startRotation = Quaternion.Identity;
     private float _moneyAtStart;
-    private bool _swinging;
-    private bool _spinning;
-    private int _carried;
 
     public Player Player => _player ?? throw new InvalidOperationException("The sandbox harness is not configured.");
 
@@ -57,9 +53,9 @@ public sealed class SandboxHarness : Component, IGlobalListener
     /// <summary>Whether the lumberjack walks and acts now (the round runs and he is alive).</summary>
     public bool IsActing => StateTransitions.RunsFrameWork(CurrentState);
 
-    public int Swings { get; private set; }
+    public int Swings => Parts.Feedback.Swings;
 
-    public int Ultimates { get; private set; }
+    public int Ultimates => Parts.Feedback.Spins;
 
     public bool IsSpinning => Parts.Ultimate.IsRunning;
 
@@ -103,51 +99,14 @@ public sealed class SandboxHarness : Component, IGlobalListener
     {
         _moneyAtStart = StaticData.Money;
         Player.WoodCollected += CountWood;
+        Parts.Feedback.Spun += LogSpin;
         GameManager.Instance.AddGlobalListener(this);
         Invoke(nameof(StartRound), RoundStartDelay);
     }
 
-    /// <summary>After the frame's swings, hits and wood: the feedback of what started or ended in it.</summary>
-    protected override void OnLateFrame()
-    {
-        LumberjackParts parts = Parts;
-        bool swinging = parts.Weapon.Enabled;
-        if (swinging && !_swinging)
-        {
-            Swings++;
-            Runtime.Sound.PlaySound(Sounds.Swing);
-        }
-
-        _swinging = swinging;
-
-        bool spinning = parts.Ultimate.IsRunning;
-        if (spinning != _spinning)
-        {
-            parts.Sounds.Tornado(spinning);
-            if (spinning)
-            {
-                parts.Sweep.Play();
-                Ultimates++;
-                Runtime.Log.Info(UltimateLogLine);
-            }
-            else
-            {
-                parts.Sweep.Stop();
-            }
-        }
-
-        _spinning = spinning;
-
-        int carried = parts.Backpack.CargoAmount;
-        if (carried > _carried)
-        {
-            parts.StackBounce.Land();
-        }
-
-        _carried = carried;
-    }
-
     private void CountWood(int amount) => WoodDrawn += amount;
+
+    private void LogSpin() => Runtime.Log.Info(UltimateLogLine);
 
     private void StartRound()
     {
@@ -161,10 +120,7 @@ public sealed class SandboxHarness : Component, IGlobalListener
         Deaths++;
         LumberjackParts parts = Parts;
         Haptics.Instance.Medium();
-        parts.Weapon.StopAttack();
-        parts.Ultimate.BreakUltimate();
         parts.Move.SetPlatform(null);
-        parts.Sounds.FootSteps(false);
         parts.Anim.SetDeathState();
         parts.Backpack.BreakCargo();
         ThrowLogs(parts);

@@ -1,5 +1,6 @@
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Cameras;
+using Timberhome.Game.Content;
 using Timberhome.Game.Core;
 
 using PlayerController = Timberhome.Game.Characters.Player;
@@ -52,6 +53,37 @@ public class PlayerTests
 
         Assert.Equal(Character.State.Death, rig.State);
         Assert.Contains(rig.Host.Analytics.Events, e => e.StartsWith("Defeat_Level_", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(PlayerSetup.Swinging)]
+    [InlineData(PlayerSetup.Spinning)]
+    public void AHitInTheMiddleOfASwingOrASpinStopsItAndItsSound(PlayerSetup setup)
+    {
+        PlayerRig rig = PlayerRig.In(setup);
+        rig.Host.StepFrames(2);
+
+        rig.Player.GetDamage();
+        rig.Host.RunSeconds(1f);
+
+        Assert.False(rig.Parts.Weapon.Enabled);
+        Assert.False(rig.Parts.Ultimate.IsRunning);
+        Assert.Null(rig.Host.Runtime.Sound.FindByClip(Sounds.Tornado));
+    }
+
+    [Fact]
+    public void HisFootstepsPlayWhileHeWalksAndStopWhenHeDies()
+    {
+        var rig = new PlayerRig();
+        rig.StartRound();
+        rig.Stick(1f, 0f);
+        rig.Host.RunSeconds(0.5f);
+        Assert.NotNull(rig.Host.Runtime.Sound.FindByClip(Sounds.Footsteps));
+
+        rig.Player.GetDamage();
+        rig.Host.RunSeconds(1f);
+
+        Assert.Null(rig.Host.Runtime.Sound.FindByClip(Sounds.Footsteps));
     }
 
     [Fact]

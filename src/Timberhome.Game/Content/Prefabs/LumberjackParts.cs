@@ -8,6 +8,7 @@ using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Characters.Weapons;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Feedback;
 
 namespace Timberhome.Game.Content.Prefabs;
 
@@ -32,4 +33,5 @@ public sealed record LumberjackParts(
     CylinderCollider UltimateReach,
     UnltimateIndicator Ring,
     UltimateSweep Sweep,
-    Transform Arrow);
+    Transform Arrow,
+    LumberjackFeedback Feedback);

@@ -11,6 +11,7 @@ using Timberhome.Game.Characters.Weapons;
 using Timberhome.Game.Content.Effects;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.World.Carrying;
+using Timberhome.Game.World.Feedback;
 
 namespace Timberhome.Game.Content.Prefabs;
 
@@ -80,9 +81,12 @@ public static class LumberjackPrefab
         ultimate.Configure(ultimateReach, rig.AxePoint, [Sounds.AxeHit], Layers.AxeMask, ring);
         UltimateSweep sweep = Sweep(root);
         Transform arrow = Arrow(scene, position);
+        LumberjackFeedback feedback = root.AddComponent<LumberjackFeedback>();
 
-        return new LumberjackParts(root, rig, body, capsule, touch, move, inputs, anim, sounds, weapon, reach, weaponTrigger, backpack, logs, bounce,
-            ultimate, ultimateReach, ring, sweep, arrow);
+        var parts = new LumberjackParts(root, rig, body, capsule, touch, move, inputs, anim, sounds, weapon, reach, weaponTrigger, backpack, logs, bounce,
+            ultimate, ultimateReach, ring, sweep, arrow, feedback);
+        feedback.Configure(parts);
+        return parts;
     }
 
     /// <summary>A trigger capsule a little larger than the body, reaching just below the feet so that it touches the ground.</summary>
