@@ -32,7 +32,7 @@ public class GameAutopilotTests
         GameApp.Start(host.Runtime, autopilot: true);
         GameAutopilot bot = host.Runtime.Scenes.FindObjectOfType<GameAutopilot>()!;
 
-        int coins = AutoplayRound.PlayUntilWon(host, 0);
+        int coins = AutoplayRound.PlayUntilWon(host, 0).Coins;
         AutoplayRound.RunUntilNextScene(host, bot);
 
         Assert.True(coins > 0, "the bot took no coin on level 1");
@@ -45,7 +45,11 @@ public class GameAutopilotTests
         Assert.Empty(host.Log.Errors);
     }
 
-    /// <summary>From a save at each level: the menu's Play, the whole round, the win popup.</summary>
+    /// <summary>
+    /// From a save at each level: the menu's Play, the whole round, the win popup; played like a person, never
+    /// leaning near a fall (he falls at a lean of 0.85 held 1.5 s) and keeping clear of the blades (a hit comes at about
+    /// 0.9 m from a blade's middle) and the raised spikes (1 m across).
+    /// </summary>
     [Theory]
     [MemberData(nameof(LevelIndices))]
     public void TheBotWinsEveryLevelOfTheCatalogue(int index)
@@ -56,8 +60,12 @@ public class GameAutopilotTests
         host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, index + 1);
         GameApp.Start(host.Runtime, autopilot: true);
 
-        int coins = AutoplayRound.PlayUntilWon(host, index);
+        AutoplayRound.Played played = AutoplayRound.PlayUntilWon(host, index);
 
+        Assert.True(played.MaxLean < 0.5f, $"leaned {played.MaxLean:0.00}");
+        Assert.True(played.SawClearance > 1.3f, $"came within {played.SawClearance:0.00} m of a saw blade");
+        Assert.True(played.SpikesClearance > 1.1f, $"came within {played.SpikesClearance:0.00} m of raised spikes");
+        int coins = played.Coins;
         GameAutopilot bot = host.Runtime.Scenes.FindObjectOfType<GameAutopilot>()!;
         Assert.Equal(coins, host.Preferences.GetFloat(GameKeys.COINS));
         Assert.Equal((index + 1) % LevelsConfigLoader.Embedded.Count == 0 ? LevelsConfig.ReplayStart : index + 1, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));

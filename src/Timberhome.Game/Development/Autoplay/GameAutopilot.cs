@@ -48,6 +48,9 @@ public sealed class GameAutopilot : Component
     /// <summary>Seconds between taps on a screen that has not reacted.</summary>
     private const float TapEvery = 1f;
 
+    /// <summary>Seconds a screen is looked at, once fully shown, before its button is tapped.</summary>
+    private const float ReadSeconds = 1f;
+
     private readonly ScreenTap _tap = new();
     private readonly Vector3[] _legs = new Vector3[128];
     private Player? _player;
@@ -71,6 +74,9 @@ public sealed class GameAutopilot : Component
     private float _stallClock;
     private float _stallDistance = float.MaxValue;
     private double _lastTap = double.NegativeInfinity;
+    private bool _chopping;
+    private GuiScreen? _shown;
+    private double _shownSince;
 
     public AutopilotPhase Phase { get; private set; }
 
@@ -179,24 +185,25 @@ public sealed class GameAutopilot : Component
         if (Showing(_win))
         {
             Phase = AutopilotPhase.Continuing;
-            Tap(_win!.ContinueButton);
+            Tap(_win!, _win!.ContinueButton);
             return true;
         }
 
         if (Showing(_lose))
         {
             Phase = AutopilotPhase.Retrying;
-            Tap(_lose!.RestartButton);
+            Tap(_lose!, _lose!.RestartButton);
             return true;
         }
 
         if (Showing(_menu))
         {
             Phase = AutopilotPhase.Menu;
-            Tap(_menu!.PlayButton);
+            Tap(_menu!, _menu!.PlayButton);
             return true;
         }
 
+        _shown = null;
         return false;
     }
 
@@ -204,10 +211,17 @@ public sealed class GameAutopilot : Component
     private static bool Showing(GuiScreen? screen) =>
         screen is { IsActiveAndEnabled: true, CanvasGroup: { Alpha: >= 1f, BlocksTouches: true } };
 
-    private void Tap(Button? button)
+    /// <summary>Taps <paramref name="button"/> once <paramref name="screen"/> has been read, and again now and then while it stays.</summary>
+    private void Tap(GuiScreen screen, Button? button)
     {
         double now = Runtime.Time.RealTimeSinceStart;
-        if (button is null || _tap.IsDown || now - _lastTap < TapEvery)
+        if (!ReferenceEquals(screen, _shown))
+        {
+            _shown = screen;
+            _shownSince = now;
+        }
+
+        if (button is null || _tap.IsDown || now - _shownSince < ReadSeconds || now - _lastTap < TapEvery)
         {
             return;
         }
@@ -281,6 +295,18 @@ public sealed class GameAutopilot : Component
 
         if (Phase == AutopilotPhase.Stuck)
         {
+            StickSteering.Steer(Runtime, Vector3.Zero);
+            return;
+        }
+
+        if (player.CurrentState != Character.State.Attack)
+        {
+            _chopping = false;
+        }
+
+        if (_chopping && _goal == AutopilotGoal.Tree && Vector3.Distance(at, _goalPoint) < SwingDistance + 0.3f)
+        {
+            // A person stops for the swing instead of running on into the trunk.
             StickSteering.Steer(Runtime, Vector3.Zero);
             return;
         }
@@ -531,6 +557,7 @@ public sealed class GameAutopilot : Component
             float distance = toTree.Length();
             if (distance < SwingDistance && AngleDegrees(facing, toTree) < SwingAngle)
             {
+                _chopping = player.Parts.Ultimate.Charge < UltimateAttack.FullCharge;
                 Runtime.Input.TriggerSwing();
                 Swings++;
                 return;

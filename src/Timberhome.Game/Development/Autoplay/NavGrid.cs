@@ -32,8 +32,8 @@ public sealed class NavGrid
     private const float TrunkAvoid = 0.95f;
     private const float SawBarred = 1.05f;
     private const float SawAvoid = 1.8f;
-    private const float SpikesBarred = 1.1f;
-    private const float SpikesAvoid = 1.7f;
+    private const float SpikesBarred = 1.25f;
+    private const float SpikesAvoid = 1.9f;
     private const float HouseBarred = 2.2f;
     private const float HouseAvoid = 2.6f;
     private const float StoneAvoid = 0.9f;
