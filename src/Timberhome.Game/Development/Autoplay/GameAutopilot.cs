@@ -539,7 +539,8 @@ public sealed class GameAutopilot : Component
     private void SwingIfFacingATree(Vector3 at)
     {
         Player player = _player!;
-        if (player.CurrentState != Character.State.Go || player.Parts.Ultimate.Charge >= UltimateAttack.FullCharge && _goal != AutopilotGoal.Tree)
+        // With the spin charged, only for a tree: it would waste the spin on the way to a coin or the pad.
+        if (player.CurrentState != Character.State.Go || (player.Parts.Ultimate.Charge >= UltimateAttack.FullCharge && _goal != AutopilotGoal.Tree))
         {
             return;
         }

@@ -117,16 +117,11 @@ public sealed class NavGrid
         Array.Copy(_ground, _cells, count);
     }
 
-    public int CellCount => _cells.Length;
-
     /// <summary>Where to wait for moving platform <paramref name="ferry"/> to board it at its start end (<paramref name="atStart"/>) or at the other.</summary>
     public Vector3 WaitSpot(int ferry, bool atStart) => _linkWait[(2 * ferry) + (atStart ? 0 : 1)];
 
     /// <summary>Where to step off moving platform <paramref name="ferry"/> boarded at its start end (<paramref name="boardedAtStart"/>) or at the other.</summary>
     public Vector3 LandingSpot(int ferry, bool boardedAtStart) => _linkLand[(2 * ferry) + (boardedAtStart ? 0 : 1)];
-
-    /// <summary>Whether <paramref name="point"/> lies on a cell that is not barred.</summary>
-    public bool IsOpen(Vector3 point) => _cells[CellOf(point)] != Barred;
 
     /// <summary>Marks the trunks of the standing trees; call when one has fallen.</summary>
     public void MarkTrees()
