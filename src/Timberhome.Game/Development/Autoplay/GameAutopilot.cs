@@ -138,6 +138,13 @@ public sealed class GameAutopilot : Component
     protected override void OnFrame()
     {
         _tap.Update(Runtime);
+
+        // As soon as the level is laid out (the scene's first frame): what it allocates goes with the scene load.
+        if (_survey is null)
+        {
+            TakeSurvey();
+        }
+
         if (TakeScreens())
         {
             StickSteering.Steer(Runtime, Vector3.Zero);
@@ -241,16 +248,8 @@ public sealed class GameAutopilot : Component
         Player player = _player!;
         if (_survey is null)
         {
-            _survey = LevelSurvey.Take(Runtime);
-            if (_survey is null)
-            {
-                Idle(AutopilotPhase.Waiting);
-                return;
-            }
-
-            _grid = new NavGrid(_survey);
-            _treeGivenUp = new bool[_survey.Trees.Length];
-            _coinGivenUp = new bool[_survey.Coins.Length];
+            Idle(AutopilotPhase.Waiting);
+            return;
         }
 
         Vector3 at = StickSteering.Flat(player.Transform.Position);
@@ -313,6 +312,17 @@ public sealed class GameAutopilot : Component
 
         Follow(at);
         SwingIfFacingATree(at);
+    }
+
+    private void TakeSurvey()
+    {
+        _survey = LevelSurvey.Take(Runtime);
+        if (_survey is not null)
+        {
+            _grid = new NavGrid(_survey);
+            _treeGivenUp = new bool[_survey.Trees.Length];
+            _coinGivenUp = new bool[_survey.Coins.Length];
+        }
     }
 
     private int Standing()
