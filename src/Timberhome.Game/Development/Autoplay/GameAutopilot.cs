@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Timberhome.Engine.Core;
-using Timberhome.Engine.UI;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Core.State;
-using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Development.Autoplay;
 
@@ -45,18 +43,10 @@ public sealed class GameAutopilot : Component
     /// <summary>Stalls in a row on one goal before it is given up.</summary>
     private const int StallsBeforeGivingUp = 3;
 
-    /// <summary>Seconds between taps on a screen that has not reacted.</summary>
-    private const float TapEvery = 1f;
-
-    /// <summary>Seconds a screen is looked at, once fully shown, before its button is tapped.</summary>
-    private const float ReadSeconds = 1f;
-
-    private readonly ScreenTap _tap = new();
+    private readonly ScreenReader _screens = new();
+    private readonly FerryCrossing _crossing = new();
     private readonly Vector3[] _legs = new Vector3[128];
     private Player? _player;
-    private MainMenuScreen? _menu;
-    private WinPopup? _win;
-    private LosePopup? _lose;
     private LevelSurvey? _survey;
     private NavGrid? _grid;
     private bool[] _treeGivenUp = [];
@@ -65,7 +55,7 @@ public sealed class GameAutopilot : Component
     private int _legCount;
     private int _leg;
     private int _ferry = -1;
-    private bool _ferryFromStart;
+    private bool _ferryAtStart;
     private bool _replan = true;
     private AutopilotGoal _goal;
     private int _goalIndex = -1;
@@ -73,10 +63,7 @@ public sealed class GameAutopilot : Component
     private int _stalls;
     private float _stallClock;
     private float _stallDistance = float.MaxValue;
-    private double _lastTap = double.NegativeInfinity;
     private bool _chopping;
-    private GuiScreen? _shown;
-    private double _shownSince;
 
     public AutopilotPhase Phase { get; private set; }
 
@@ -92,7 +79,7 @@ public sealed class GameAutopilot : Component
     public int Plans { get; private set; }
 
     /// <summary>Screen taps made in this scene.</summary>
-    public int Taps => _tap.Taps;
+    public int Taps => _screens.Taps;
 
     /// <summary>The level in play, once it is laid out.</summary>
     public LevelSurvey? Survey => _survey;
@@ -131,23 +118,21 @@ public sealed class GameAutopilot : Component
         int cargo = _player?.Parts.Backpack.CargoAmount ?? 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"level index {GameState.Of(Runtime).Save.CurrentLevel} ({_survey?.Level.Name ?? "not laid out"}), {Phase}, player {_player?.CurrentState.ToString() ?? "missing"} at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), " +
-            $"goal {_goal} {_goalIndex} at ({_goalPoint.X:0.00}, {_goalPoint.Z:0.00}), leg {_leg}/{_legCount}, ferry {_ferry}, stalls {_stalls}, " +
+            $"goal {_goal} {_goalIndex} at ({_goalPoint.X:0.00}, {_goalPoint.Z:0.00}), leg {_leg}/{_legCount}, ferry {(_crossing.IsUnderWay ? _crossing.Ferry : _ferry)}, stalls {_stalls}, " +
             $"wood {cargo}/{(_survey is null ? 0 : LevelParamsGetter.GetCurrentLevelProperty().TargetWoodAmount)}, standing trees {standing}, coins taken {CoinsTaken}, swings {Swings}, plans {Plans}");
     }
 
     protected override void OnFrame()
     {
-        _tap.Update(Runtime);
-
         // As soon as the level is laid out (the scene's first frame): what it allocates goes with the scene load.
         if (_survey is null)
         {
             TakeSurvey();
         }
 
-        if (TakeScreens())
+        if (_screens.Look(Runtime) is AutopilotPhase screen)
         {
-            StickSteering.Steer(Runtime, Vector3.Zero);
+            Idle(screen);
             return;
         }
 
@@ -179,64 +164,6 @@ public sealed class GameAutopilot : Component
         }
     }
 
-    /// <summary>Taps the button of the screen on top, if one is showing; true while a screen is being dealt with.</summary>
-    private bool TakeScreens()
-    {
-        if (_menu is null && GuiManager.Instance is { } screens)
-        {
-            _menu = screens.GetScreen<MainMenuScreen>() as MainMenuScreen;
-            _win = screens.GetScreen<WinPopup>() as WinPopup;
-            _lose = screens.GetScreen<LosePopup>() as LosePopup;
-        }
-
-        if (Showing(_win))
-        {
-            Phase = AutopilotPhase.Continuing;
-            Tap(_win!, _win!.ContinueButton);
-            return true;
-        }
-
-        if (Showing(_lose))
-        {
-            Phase = AutopilotPhase.Retrying;
-            Tap(_lose!, _lose!.RestartButton);
-            return true;
-        }
-
-        if (Showing(_menu))
-        {
-            Phase = AutopilotPhase.Menu;
-            Tap(_menu!, _menu!.PlayButton);
-            return true;
-        }
-
-        _shown = null;
-        return false;
-    }
-
-    /// <summary>Fully faded in and taking touches.</summary>
-    private static bool Showing(GuiScreen? screen) =>
-        screen is { IsActiveAndEnabled: true, CanvasGroup: { Alpha: >= 1f, BlocksTouches: true } };
-
-    /// <summary>Taps <paramref name="button"/> once <paramref name="screen"/> has been read, and again now and then while it stays.</summary>
-    private void Tap(GuiScreen screen, Button? button)
-    {
-        double now = Runtime.Time.RealTimeSinceStart;
-        if (!ReferenceEquals(screen, _shown))
-        {
-            _shown = screen;
-            _shownSince = now;
-        }
-
-        if (button is null || _tap.IsDown || now - _shownSince < ReadSeconds || now - _lastTap < TapEvery)
-        {
-            return;
-        }
-
-        _lastTap = now;
-        _tap.Press(Runtime, button);
-    }
-
     private void Idle(AutopilotPhase phase)
     {
         Phase = phase;
@@ -253,24 +180,22 @@ public sealed class GameAutopilot : Component
         }
 
         Vector3 at = StickSteering.Flat(player.Transform.Position);
-        switch (Phase)
-        {
-            case AutopilotPhase.WaitingForFerry:
-            case AutopilotPhase.Boarding:
-            case AutopilotPhase.Riding:
-            case AutopilotPhase.Landing:
-                Ferry(at);
-                return;
-        }
-
-        if (player.Parts.Move.MovingPlatform is not null && FerryOf(player) is int on and >= 0)
+        if (!_crossing.IsUnderWay && player.Parts.Move.MovingPlatform is not null && FerryOf(player) is int on and >= 0)
         {
             // On a deck without having boarded (walked on by chance): ride it to where it goes.
-            _ferry = on;
-            _ferryFromStart = Vector3.Dot(_survey.Ferries[on].Mover.Velocity, _survey.Ferries[on].Direction) >= 0f;
-            Phase = AutopilotPhase.Riding;
-            Ferry(at);
-            return;
+            _crossing.Begin(on, Vector3.Dot(_survey.Ferries[on].Mover.Velocity, _survey.Ferries[on].Direction) >= 0f, AutopilotPhase.Riding);
+        }
+
+        if (_crossing.IsUnderWay)
+        {
+            if (_crossing.Step(Runtime, at, player.Parts.Move.MovingPlatform, _survey, _grid!))
+            {
+                Phase = _crossing.Phase;
+                return;
+            }
+
+            _ferry = -1;
+            _replan = true;
         }
 
         Phase = AutopilotPhase.Walking;
@@ -435,10 +360,10 @@ public sealed class GameAutopilot : Component
         _goal = goal;
         _goalIndex = index;
         _goalPoint = point;
-        _legCount = grid.Way(cell, _legs, out _ferry, out _ferryFromStart);
+        _legCount = grid.Way(cell, _legs, out _ferry, out _ferryAtStart);
         if (_ferry >= 0)
         {
-            AddLeg(grid.WaitSpot(_ferry, _ferryFromStart));
+            AddLeg(grid.WaitSpot(_ferry, _ferryAtStart));
         }
         else if (goal != AutopilotGoal.Tree)
         {
@@ -481,8 +406,9 @@ public sealed class GameAutopilot : Component
         }
         else if (_ferry >= 0)
         {
-            Phase = AutopilotPhase.WaitingForFerry;
-            Ferry(at);
+            _crossing.Begin(_ferry, _ferryAtStart, AutopilotPhase.WaitingForFerry);
+            _crossing.Step(Runtime, at, _player!.Parts.Move.MovingPlatform, _survey!, _grid!);
+            Phase = _crossing.Phase;
             return;
         }
         else
@@ -574,81 +500,6 @@ public sealed class GameAutopilot : Component
                 return;
             }
         }
-    }
-
-    /// <summary>Waits for the moving platform, boards it, rides it to the other side and steps off.</summary>
-    private void Ferry(Vector3 at)
-    {
-        FerryRoute ferry = _survey!.Ferries[_ferry];
-        Player player = _player!;
-        bool aboard = player.Parts.Move.MovingPlatform == ferry.Mover;
-        Vector3 wait = _grid!.WaitSpot(_ferry, _ferryFromStart);
-        switch (Phase)
-        {
-            case AutopilotPhase.WaitingForFerry:
-                if (ferry.IsDockedAt(_ferryFromStart) && Vector3.Distance(at, wait) < FerryRoute.WaitBack)
-                {
-                    Phase = AutopilotPhase.Boarding;
-                    goto case AutopilotPhase.Boarding;
-                }
-
-                Steer(at, wait, 0.2f);
-                return;
-            case AutopilotPhase.Boarding:
-                if (aboard && ferry.IsOverDeck(at, 0.6f))
-                {
-                    Phase = AutopilotPhase.Riding;
-                    goto case AutopilotPhase.Riding;
-                }
-
-                if (!ferry.IsDockedAt(_ferryFromStart) && !ferry.IsOverDeck(at, 0.2f))
-                {
-                    // It left before he was on: back to wait for the next one.
-                    Phase = AutopilotPhase.WaitingForFerry;
-                    Steer(at, wait, 0.2f);
-                    return;
-                }
-
-                Steer(at, ferry.Deck, 0f);
-                return;
-            case AutopilotPhase.Riding:
-                if (ferry.IsDockedAt(!_ferryFromStart))
-                {
-                    Phase = AutopilotPhase.Landing;
-                    goto case AutopilotPhase.Landing;
-                }
-
-                Steer(at, ferry.Deck, 0.25f);
-                return;
-            case AutopilotPhase.Landing:
-            default:
-                Vector3 land = _grid!.LandingSpot(_ferry, _ferryFromStart);
-                if (!aboard && Vector3.Distance(at, land) < Arrived)
-                {
-                    Phase = AutopilotPhase.Walking;
-                    _ferry = -1;
-                    _replan = true;
-                    StickSteering.Steer(Runtime, Vector3.Zero);
-                    return;
-                }
-
-                if (aboard && !ferry.IsDockedAt(!_ferryFromStart) && ferry.IsOverDeck(at, 0.5f))
-                {
-                    // It left again before he was off: ride it back and forth until it docks there again.
-                    Phase = AutopilotPhase.Riding;
-                    Steer(at, ferry.Deck, 0.25f);
-                    return;
-                }
-
-                Steer(at, land, 0f);
-                return;
-        }
-    }
-
-    private void Steer(Vector3 at, Vector3 to, float stopAt)
-    {
-        Vector3 way = to - at;
-        StickSteering.Steer(Runtime, way.Length() <= stopAt ? Vector3.Zero : way);
     }
 
     /// <summary>The moving platform whose deck he stands on, or −1.</summary>

@@ -53,8 +53,7 @@ public sealed class NavGrid
     private readonly float[] _distance;
     private readonly int[] _parent;
     private readonly int[] _via;
-    private readonly int[] _heap;
-    private readonly int[] _heapAt;
+    private readonly CellHeap _open;
     private readonly int[] _linkAt;
     private readonly int[] _linkTo;
     private readonly int[] _linkFerry;
@@ -63,7 +62,6 @@ public sealed class NavGrid
     private readonly Vector3[] _linkWait;
     private readonly int[] _trail;
     private readonly int[] _avoidBefore;
-    private int _heapCount;
 
     public NavGrid(LevelSurvey survey)
     {
@@ -94,8 +92,7 @@ public sealed class NavGrid
         _distance = new float[count];
         _parent = new int[count];
         _via = new int[count];
-        _heap = new int[count];
-        _heapAt = new int[count];
+        _open = new CellHeap(_distance);
         _linkAt = new int[count];
         _trail = new int[count];
         _avoidBefore = new int[count + 1];
@@ -143,14 +140,13 @@ public sealed class NavGrid
         Array.Fill(_distance, float.PositiveInfinity);
         Array.Fill(_parent, -1);
         Array.Fill(_via, -1);
-        Array.Fill(_heapAt, -1);
-        _heapCount = 0;
+        _open.Clear();
         int start = CellOf(from);
         _distance[start] = 0f;
-        Push(start);
-        while (_heapCount > 0)
+        _open.Push(start);
+        while (_open.Count > 0)
         {
-            int cell = Pop();
+            int cell = _open.Pop();
             float here = _distance[cell];
             int cx = cell % _columns;
             int cz = cell / _columns;
@@ -518,88 +514,6 @@ public sealed class NavGrid
         _distance[cell] = cost;
         _parent[cell] = from;
         _via[cell] = link;
-        if (_heapAt[cell] >= 0)
-        {
-            Up(_heapAt[cell]);
-        }
-        else
-        {
-            Push(cell);
-        }
-    }
-
-    private void Push(int cell)
-    {
-        _heap[_heapCount] = cell;
-        _heapAt[cell] = _heapCount;
-        _heapCount++;
-        Up(_heapCount - 1);
-    }
-
-    private int Pop()
-    {
-        int top = _heap[0];
-        _heapAt[top] = -2;
-        _heapCount--;
-        if (_heapCount > 0)
-        {
-            _heap[0] = _heap[_heapCount];
-            _heapAt[_heap[0]] = 0;
-            Down(0);
-        }
-
-        return top;
-    }
-
-    private void Up(int i)
-    {
-        int cell = _heap[i];
-        float cost = _distance[cell];
-        while (i > 0)
-        {
-            int parent = (i - 1) / 2;
-            if (_distance[_heap[parent]] <= cost)
-            {
-                break;
-            }
-
-            _heap[i] = _heap[parent];
-            _heapAt[_heap[i]] = i;
-            i = parent;
-        }
-
-        _heap[i] = cell;
-        _heapAt[cell] = i;
-    }
-
-    private void Down(int i)
-    {
-        int cell = _heap[i];
-        float cost = _distance[cell];
-        while (true)
-        {
-            int child = (2 * i) + 1;
-            if (child >= _heapCount)
-            {
-                break;
-            }
-
-            if (child + 1 < _heapCount && _distance[_heap[child + 1]] < _distance[_heap[child]])
-            {
-                child++;
-            }
-
-            if (_distance[_heap[child]] >= cost)
-            {
-                break;
-            }
-
-            _heap[i] = _heap[child];
-            _heapAt[_heap[i]] = i;
-            i = child;
-        }
-
-        _heap[i] = cell;
-        _heapAt[cell] = i;
+        _open.PushOrRaise(cell);
     }
 }
