@@ -15,11 +15,15 @@ switch (args.FirstOrDefault())
     case "prefs":
         PrefsWriteBenchmark.Run();
         break;
+    case "round":
+        RoundBenchmark.Run();
+        break;
     case null or "all":
         FrameLoopBenchmark.Run();
         PrefsWriteBenchmark.Run();
         PhysicsBenchmark.Run();
         WorldBenchmark.Run();
+        RoundBenchmark.Run();
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);

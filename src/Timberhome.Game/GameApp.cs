@@ -6,6 +6,7 @@ using Timberhome.Game.Content;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Development.Autoplay;
 
 namespace Timberhome.Game;
 
@@ -15,14 +16,23 @@ namespace Timberhome.Game;
 /// </summary>
 public static class GameApp
 {
-    public static void Register(GameRuntime runtime)
+    /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens).</param>
+    public static void Register(GameRuntime runtime, bool autopilot = false)
     {
         // Read now, so that a damaged file stops the start with its name and field.
         PlayerConfigLoader.Embedded(runtime);
         CameraConfigLoader.Embedded(runtime);
         _ = LevelLayoutLoader.Embedded;
         Layers.Apply(runtime.Physics);
-        runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
+        if (autopilot)
+        {
+            runtime.Scenes.Register(GameManager.GAME_SCENE, static scene => GameSceneBuilder.Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded,
+                static system => system.AddComponent<GameAutopilot>()));
+        }
+        else
+        {
+            runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
+        }
     }
 
     /// <summary>Scenes for trying pieces out (started with --scene); they are never part of the player's flow.</summary>
@@ -33,12 +43,12 @@ public static class GameApp
     }
 
     /// <summary>Starts the game; <paramref name="scene"/> names the scene to start in instead of the first of the build order.</summary>
-    /// <param name="autopilot">A development scene that can play by itself does so.</param>
+    /// <param name="autopilot">A bot plays the game scene, and a development scene that can play by itself does so.</param>
     /// <exception cref="UnknownSceneException">No scene has that name.</exception>
     public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false)
     {
         runtime.MakeCurrent();
-        Register(runtime);
+        Register(runtime, autopilot);
         RegisterDevelopmentScenes(runtime, autopilot);
         if (scene is null)
         {

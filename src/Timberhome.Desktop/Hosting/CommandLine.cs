@@ -80,7 +80,7 @@ public static class CommandLine
         };
         var autoplay = new Option<bool>("--autoplay")
         {
-            Description = "In the Sandbox scene (--scene Sandbox), an autopilot plays: it walks to the trees and fells them, takes coins and rides the platform.",
+            Description = "A bot plays, as a player would: it taps Play, fells trees round the hazards, rides the moving platforms, unloads, builds the house, taps Continue and plays on; in the Sandbox scene (--scene Sandbox) its autopilot plays.",
         };
         var printLayout = new Option<bool>("--print-layout")
         {

@@ -32,7 +32,7 @@ public sealed record DesktopOptions
     /// <summary>The scene to start in instead of the first of the build order (a development scene, say); null for the first.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>A development scene that can play by itself does so (--autoplay).</summary>
+    /// <summary>A bot plays the game, and a development scene that can play by itself does so (--autoplay).</summary>
     public bool Autopilot { get; init; }
 
     /// <summary>Print the screen rectangles of the interface's buttons once the first screen is up (for tests).</summary>

@@ -5,6 +5,7 @@ using Timberhome.Engine.Rendering;
 using Timberhome.Game.Characters;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Prefabs;
+using Timberhome.Game.Development.Autoplay;
 
 namespace Timberhome.Game.Development;
 
@@ -250,26 +251,7 @@ public sealed class SandboxAutopilot : Component
     }
 
     /// <summary>Sets the axes that make the lumberjack's input point along <paramref name="world"/> (flat), at full deflection.</summary>
-    private void Steer(Vector3 world)
-    {
-        float h = 0f;
-        float v = 0f;
-        if (world != Vector3.Zero)
-        {
-            // The input turns the axes (h, 0, v) by the camera; undo that on the ground plane.
-            Camera? camera = RenderWorld.Of(Runtime).MainCamera;
-            Vector3 right = camera is null ? Vector3.UnitX : Flat(camera.Transform.Right);
-            Vector3 forward = camera is null ? Vector3.UnitZ : Flat(camera.Transform.Forward);
-            h = Vector3.Dot(world, right) / MathF.Max(right.LengthSquared(), 1e-6f);
-            v = Vector3.Dot(world, forward) / MathF.Max(forward.LengthSquared(), 1e-6f);
-            float largest = MathF.Max(MathF.Abs(h), MathF.Abs(v));
-            h /= largest;
-            v /= largest;
-        }
-
-        Runtime.Input.SetDeviceAxis(InputAxes.Horizontal, h);
-        Runtime.Input.SetDeviceAxis(InputAxes.Vertical, v);
-    }
+    private void Steer(Vector3 world) => StickSteering.Steer(Runtime, world);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

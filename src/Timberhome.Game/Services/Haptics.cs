@@ -16,4 +16,6 @@ public sealed class Haptics : Singleton<Haptics>
 
     /// <summary>The medium impact the felling of a tree, a death and a finished house give.</summary>
     public void Medium() => Vibrate(HapticImpact.Medium);
+
+    protected override void OnCreated() => Instance = this;
 }

@@ -8,6 +8,8 @@ public sealed class LosePopup : GuiScreen
 {
     private Button? _restartButton;
 
+    public Button? RestartButton => _restartButton;
+
     public void ConfigureButtons(Button restartButton) => _restartButton = restartButton;
 
     protected override void OnFirstFrame() => _restartButton?.OnClick.AddListener(static () => GameManager.Instance.Restart(false));

@@ -8,6 +8,8 @@ public sealed class WinPopup : GuiScreen
 {
     private Button? _continueButton;
 
+    public Button? ContinueButton => _continueButton;
+
     public void ConfigureButtons(Button continueButton) => _continueButton = continueButton;
 
     protected override void OnFirstFrame() => _continueButton?.OnClick.AddListener(static () => GameManager.Instance.LoadGameScene());

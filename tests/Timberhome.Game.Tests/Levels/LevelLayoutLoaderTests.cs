@@ -8,7 +8,7 @@ namespace Timberhome.Game.Tests.Levels;
 
 public class LevelLayoutLoaderTests
 {
-    /// <summary>Two ground pieces across a gap with a ferry, one saw, one spike plate, three trees (3 × 3 wood for a target of 9).</summary>
+    /// <summary>Two ground pieces across a gap with a ferry, one saw, one spike plate, three trees (at least 3 × 3 wood for a target of 9).</summary>
     internal const string GoodLayout = """
         {
           "playerStart": [0, 2],
@@ -27,7 +27,7 @@ public class LevelLayoutLoaderTests
         """;
 
     internal static readonly LevelProperty Property = new("Test", targetWoodAmount: 9, treesAmount: 0, stonesAmount: 0, coinsAmount: 0,
-        width: 10f, length: 20f, woodPerSecond: 4, woodPerTree: (1, 3), reward: 10f);
+        width: 10f, length: 20f, woodPerSecond: 4, woodPerTree: (3, 4), reward: 10f);
 
     [Fact]
     public void TheFixtureReadsAsWritten()
@@ -52,7 +52,7 @@ public class LevelLayoutLoaderTests
         for (int i = 0; i < layouts.Length; i++)
         {
             Assert.Equal(LevelLayoutLoader.FileName(i), layouts[i].File);
-            Assert.True(layouts[i].Trees.Length * catalogue[i].WoodPerTree.y >= catalogue[i].TargetWoodAmount, layouts[i].File);
+            Assert.True(layouts[i].Trees.Length * catalogue[i].WoodPerTree.x >= catalogue[i].TargetWoodAmount, layouts[i].File);
         }
     }
 
@@ -95,7 +95,7 @@ public class LevelLayoutLoaderTests
     [InlineData("{ \"position\": [-3, 4], \"variant\": 1 }", "{ \"position\": [3, 5], \"variant\": 1 }", "trees[1].position", "from trees[0]")]
     [InlineData("{ \"position\": [-3, 4], \"variant\": 1 }", "{ \"position\": [-3, 12] }", "trees[1].position", "must lie on a ground piece")]
     [InlineData("\"variant\": 1", "\"variant\": -1", "trees[1].variant", "must lie between 0 and 100")]
-    [InlineData(", { \"position\": [3, 18] }", "", "trees", "must yield the level's 9 wood: 2 trees give at most 6")]
+    [InlineData(", { \"position\": [3, 18] }", "", "trees", "must yield the level's 9 wood whatever the draws: 2 trees give at least 6")]
     [InlineData("\"end\": [0, 13]", "\"end\": [0, 12]", "movingPlatforms[0]", "must reach a ground piece at both ends")]
     [InlineData("\"duration\": 2.5,", "\"duration\": -1,", "movingPlatforms[0].duration", "must be a number between")]
     [InlineData("{ \"start\": [0, 11.5], \"end\": [0, 13], \"duration\": 2.5, \"ease\": \"InOutSine\" }", "", "grounds[1]", "cannot be walked to")]

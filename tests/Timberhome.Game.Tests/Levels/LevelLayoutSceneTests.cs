@@ -36,7 +36,7 @@ public class LevelLayoutSceneTests
     public void ANewLevelIsACatalogueEntryAndALayoutFileWithNoCode()
     {
         string entry = "{\"name\":\"New\",\"targetWoodAmount\":9,\"treesAmount\":0,\"stonesAmount\":0,\"coinsAmount\":0," +
-            "\"width\":10,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":1,\"max\":3},\"reward\":10}";
+            "\"width\":10,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":3,\"max\":4},\"reward\":10}";
         LevelsConfig catalogue = LevelsConfigLoader.Parse("levels.json", "{\"levels\":[" + string.Join(",", Enumerable.Repeat(entry, 8)) + "]}");
         var files = new Dictionary<string, string>();
         for (int i = 0; i < catalogue.Count; i++)

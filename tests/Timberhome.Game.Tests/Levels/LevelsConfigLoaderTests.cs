@@ -1,5 +1,8 @@
+using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Content;
+using Timberhome.Game.Content.Models;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.Levels;
 
@@ -26,6 +29,19 @@ public class LevelsConfigLoaderTests
         {
             Assert.True(config[i].Reward > config[i - 1].Reward, $"reward of level {i} must rise");
         }
+    }
+
+    /// <summary>
+    /// He unloads only with the whole target on his back, and a tree's wood that does not fit is lost: the last tree
+    /// before the target must still fit, whatever it yields.
+    /// </summary>
+    [Fact]
+    public void EveryShippedTargetFitsTheBackpackWhateverTheDraws()
+    {
+        int slots = Math.Min(LumberjackRig.LogSlotCount, PlayerConfigLoader.Embedded(GameTestHost.Create().Runtime).Capacity);
+
+        Assert.All(LevelsConfigLoader.Embedded.LevelProperties, l =>
+            Assert.True(l.TargetWoodAmount - 1 + l.WoodPerTree.y <= slots, $"{l.LevelName}: a target of {l.TargetWoodAmount} with up to {l.WoodPerTree.y} a tree overflows {slots} logs"));
     }
 
     [Theory]

@@ -11,6 +11,7 @@ using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.House;
+using Timberhome.Game.Services;
 using Timberhome.Game.World;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Themes;
@@ -37,6 +38,8 @@ public static class GameSceneBuilder
         system.AddComponent<Initializer>();
         system.AddComponent<LevelParamsGetter>().Configure(levels);
         system.AddComponent<SettingChanger>();
+        // Known from the start: looked up at the first felled tree it would be searched for across the scene mid-round.
+        system.AddComponent<Haptics>();
 
         // Before the objects that read input: the axes it sets are read in the same frame.
         autopilot?.Invoke(system);

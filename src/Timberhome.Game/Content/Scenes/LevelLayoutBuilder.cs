@@ -10,6 +10,9 @@ namespace Timberhome.Game.Content.Scenes;
 /// <summary>Builds the hand-built level of each catalogue entry from its layout, with the world's prefabs; it waits inactive for the level loader.</summary>
 public static class LevelLayoutBuilder
 {
+    /// <summary>The name of each stone's object: scenery with no collider.</summary>
+    public const string StoneName = "Stone";
+
     public static string LevelName(int index) => "Level_" + (index + 1);
 
     public static Level Build(Transform parent, int index, LevelLayout layout)
@@ -59,7 +62,7 @@ public static class LevelLayoutBuilder
 
         foreach (Vector2 stone in layout.Stones)
         {
-            SceneObject rock = root.CreateChild("Stone");
+            SceneObject rock = root.CreateChild(StoneName);
             rock.Transform.LocalPosition = At(stone);
             rock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
             rock.Transform.LocalScale = new Vector3(0.8f + (random.NextSingle() * 0.5f));

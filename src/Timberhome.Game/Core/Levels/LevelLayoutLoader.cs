@@ -159,11 +159,12 @@ public static class LevelLayoutLoader
             throw new ContentDataException(file, $"grounds[{unreachable}]", "cannot be walked to from the player's start (join it to the others, or ferry to it with a moving platform).");
         }
 
-        int most = layout.Trees.Length * property.WoodPerTree.y;
-        if (most < property.TargetWoodAmount)
+        // Whatever the draws: the trees do not come back, so a level that needs luck can be lost for good.
+        int least = layout.Trees.Length * property.WoodPerTree.x;
+        if (least < property.TargetWoodAmount)
         {
             throw new ContentDataException(file, "trees", FormattableString.Invariant(
-                $"must yield the level's {property.TargetWoodAmount} wood: {layout.Trees.Length} trees give at most {most} ({property.WoodPerTree.y} a tree)."));
+                $"must yield the level's {property.TargetWoodAmount} wood whatever the draws: {layout.Trees.Length} trees give at least {least} ({property.WoodPerTree.x} a tree)."));
         }
     }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
-using Timberhome.Engine.Tweens;
 
 namespace Timberhome.Game.World.Building;
 
 /// <summary>Throws a few logs in arcs from the unloading pad to the house at every delivery step.</summary>
+/// <remarks>The flights are moved here each frame rather than by value animations, so that a delivery step allocates nothing.</remarks>
 public sealed class LogFlow : Component
 {
     public const float FlightSeconds = 0.55f;
@@ -12,9 +12,13 @@ public sealed class LogFlow : Component
     private const float ArcHeight = 1.6f;
 
     private Transform[] _logs = [];
+    private float[] _clocks = [];
+    private Vector3[] _starts = [];
+    private Vector3[] _ends = [];
     private Transform? _from;
     private Transform? _to;
     private int _next;
+    private int _flying;
 
     /// <param name="logs">The flying logs, inactive until thrown.</param>
     /// <param name="from">Where the logs leave: over the pad, at the height of the carried stack.</param>
@@ -26,9 +30,53 @@ public sealed class LogFlow : Component
         ArgumentNullException.ThrowIfNull(from);
         ArgumentNullException.ThrowIfNull(to);
         _logs = [.. logs];
+        _clocks = new float[_logs.Length];
+        Array.Fill(_clocks, float.NaN);
+        _starts = new Vector3[_logs.Length];
+        _ends = new Vector3[_logs.Length];
         _from = from;
         _to = to;
         area.WoodLoaded += Throw;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_flying == 0)
+        {
+            return;
+        }
+
+        float dt = Runtime.Time.DeltaTime;
+        for (int i = 0; i < _logs.Length; i++)
+        {
+            if (float.IsNaN(_clocks[i]))
+            {
+                continue;
+            }
+
+            _clocks[i] += dt;
+            Transform log = _logs[i];
+            if (_clocks[i] >= FlightSeconds)
+            {
+                Land(i);
+                continue;
+            }
+
+            if (_clocks[i] < 0f)
+            {
+                continue;
+            }
+
+            float t = _clocks[i] / FlightSeconds;
+            Vector3 at = Vector3.Lerp(_starts[i], _ends[i], t);
+            at.Y += ArcHeight * 4f * t * (1f - t);
+            log.Position = at;
+            log.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, t * MathF.PI * 2f);
+            if (!log.SceneObject.ActiveSelf)
+            {
+                log.SceneObject.SetActive(true);
+            }
+        }
     }
 
     private void Throw(int amount)
@@ -36,31 +84,30 @@ public sealed class LogFlow : Component
         int count = Math.Min(amount, _logs.Length);
         for (int i = 0; i < count; i++)
         {
-            Transform log = _logs[_next];
+            int log = _next;
             _next = (_next + 1) % _logs.Length;
             Fly(log, i * Spacing);
         }
     }
 
-    private void Fly(Transform log, float delay)
+    /// <summary>Starts log <paramref name="i"/> after <paramref name="delay"/> seconds; one still in the air starts over.</summary>
+    private void Fly(int i, float delay)
     {
-        Vector3 from = _from!.Position;
-        Vector3 to = _to!.Position;
-        Runtime.Tweens.KillByTarget(log);
-        log.SceneObject.SetActive(false);
-        float spin = 0f;
-        Runtime.Tweens.To(() => spin, t =>
-            {
-                spin = t;
-                Vector3 at = Vector3.Lerp(from, to, t);
-                at.Y += ArcHeight * 4f * t * (1f - t);
-                log.Position = at;
-                log.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, t * MathF.PI * 2f);
-            }, 1f, FlightSeconds)
-            .SetEase(Ease.Linear)
-            .SetDelay(delay)
-            .SetTarget(log)
-            .OnStart(() => log.SceneObject.SetActive(true))
-            .OnComplete(() => log.SceneObject.SetActive(false));
+        if (float.IsNaN(_clocks[i]))
+        {
+            _flying++;
+        }
+
+        _logs[i].SceneObject.SetActive(false);
+        _starts[i] = _from!.Position;
+        _ends[i] = _to!.Position;
+        _clocks[i] = -delay;
+    }
+
+    private void Land(int i)
+    {
+        _clocks[i] = float.NaN;
+        _flying--;
+        _logs[i].SceneObject.SetActive(false);
     }
 }

@@ -28,6 +28,15 @@ public sealed class Saw : Component
     [NonSerialized]
     private Sequence? _sequence;
 
+    /// <summary>The moving blade; null until configured.</summary>
+    public Transform? Blade => _saw;
+
+    /// <summary>Start of the blade's trip; null until configured.</summary>
+    public Transform? StartPoint => _startPoint;
+
+    /// <summary>End of the blade's trip; null until configured.</summary>
+    public Transform? EndPoint => _endPoint;
+
     /// <param name="duration">Seconds of one leg of the trip.</param>
     /// <param name="easeType">The easing of each leg.</param>
     /// <param name="startPoint">Start of the trip.</param>

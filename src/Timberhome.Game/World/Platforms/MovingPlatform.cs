@@ -26,6 +26,15 @@ public sealed class MovingPlatform : Component
     /// <summary>The current velocity of the platform's body.</summary>
     public Vector3 Velocity => _rigidbody?.Velocity ?? Vector3.Zero;
 
+    /// <summary>The moving platform body; null until configured.</summary>
+    public Transform? Platform => _platform;
+
+    /// <summary>Where the trip starts; null until configured.</summary>
+    public Transform? StartPoint => _startPoint;
+
+    /// <summary>Where the trip turns back; null until configured.</summary>
+    public Transform? EndPoint => _endPoint;
+
     /// <param name="duration">Seconds of one leg of the trip.</param>
     /// <param name="easeType">The easing of each leg.</param>
     /// <param name="platform">The moving platform body.</param>
