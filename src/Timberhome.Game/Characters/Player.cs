@@ -3,13 +3,19 @@ using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
 using Timberhome.Engine.Routines;
+using Timberhome.Game.Characters.Animation;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Characters.Weapons;
+using Timberhome.Game.Content;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Services;
+using Timberhome.Game.Skins;
+using Timberhome.Game.UI;
+using Timberhome.Game.World.Body;
 using Timberhome.Game.World.Building;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Feedback;
@@ -33,6 +39,18 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
     /// <summary>How high above him the progress badge is placed.</summary>
     public const float IndicatorHeight = 2.5f;
 
+    /// <summary>Seconds of game time from the first death to the resurrection offer.</summary>
+    public const float ResurrectPopupDelay = 2f;
+
+    /// <summary>The line the log gets when a first death finds no extra-life popup to offer.</summary>
+    public const string NoOfferLogLine = "Player: this scene has no extra-life popup; the first death is final.";
+
+    /// <summary>The line the log gets when the worn skin has no model on him.</summary>
+    public const string NoSkinModelLogLine = "Player: no model of the worn skin; the starting skin is worn instead.";
+
+    /// <summary>How fast the logs fly off his back at a death, metres per second.</summary>
+    private const float ThrowSpeed = 3f;
+
     private readonly WaitForSeconds _unloadTick = new(1f);
     private LumberjackParts? _parts;
     private PlayerConfig? _config;
@@ -42,6 +60,11 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
     private int _woodPerSeconds = 3;
     private Platform? _currentPlatform;
     private IInteractionObject? _currentInteractionObject;
+    private WeaponAnimationTrigger? _weaponAnimationTrigger;
+    private SceneObject? _playerModel;
+    private BrokenPartsContainer? _broken;
+    private bool _resurrected;
+    private bool _fallingBackToStartingSkin;
 
     public Action<int>? WoodCollected { get; set; }
 
@@ -50,6 +73,16 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
     public int WoodPerSeconds => _woodPerSeconds;
 
     public LumberjackParts Parts => _parts ?? throw NotConfigured();
+
+    /// <summary>The offer of a resurrection has been made in this round.</summary>
+    public bool Resurrected => _resurrected;
+
+    /// <summary>The worn skin's swing relay, visible body and broken body.</summary>
+    public WeaponAnimationTrigger? WeaponAnimationTrigger => _weaponAnimationTrigger;
+
+    public SceneObject? PlayerModel => _playerModel;
+
+    public BrokenPartsContainer? Broken => _broken;
 
     public void Configure(LumberjackParts parts, PlayerConfig config, CameraFollow camera, Indicator indicator)
     {
@@ -62,6 +95,10 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
         _config = config;
         _camera = camera;
         _indicator = indicator;
+        Skin first = parts.Skins.Skins[0];
+        _weaponAnimationTrigger = parts.WeaponTrigger;
+        _playerModel = first.PlayerModel;
+        _broken = first.BrokenObject;
     }
 
     /// <summary>The level loader hands over the level's first platform at level start.</summary>
@@ -69,6 +106,38 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
 
     /// <summary>A saw or spikes hit him.</summary>
     public void GetDamage() => Die(StateTrigger.Damage);
+
+    /// <summary>Dies for good: the extra-life offer failed or was declined.</summary>
+    public void Death() => Die(StateTrigger.ResurrectionDeclined);
+
+    /// <summary>The extra-life offer was rewarded: back on his feet at the last platform's resurrection point; with no platform known nothing happens.</summary>
+    public void Resurrect()
+    {
+        if (_currentPlatform is null)
+        {
+            return;
+        }
+
+        ResurrectAt(_currentPlatform.ResurrectionPoint.Position);
+    }
+
+    /// <summary>Back on his feet at <paramref name="position"/>, with the logs he carried, walking on.</summary>
+    public void ResurrectAt(Vector3 position)
+    {
+        LumberjackParts parts = Parts;
+        parts.Body.Position = position;
+        // A fall leaves him dropping ever faster with his collider off: carried onto the platform at that speed he would go through it.
+        parts.Move.StartMove();
+        parts.Inputs.Enable();
+        parts.Capsule.Enabled = true;
+        Camera.SetTarget(Transform);
+        _broken?.Restore();
+        parts.Backpack.Restore();
+        _playerModel?.SetActive(true);
+        parts.Anim.SetResurrect();
+        Transit(StateTrigger.Resurrected);
+        Runtime.Sound.PlaySound(Sounds.Resurrect);
+    }
 
     public override void OnRoundStart()
     {
@@ -97,7 +166,7 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
         base.OnCreated();
         Parts.Move.SetMaxVelocity(Config.MaxVelocityChange);
         Parts.Inputs.Disable();
-        // Part of the skin hand-over: OnSkinApplied subscribes to _skinsStorage.SkinApplied here.
+        Parts.Skins.SkinApplied += OnSkinApplied;
     }
 
     protected override void OnFirstFrame()
@@ -114,11 +183,11 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
         _woodPerSeconds = LevelParamsGetter.GetCurrentLevelProperty().WoodPerSecond;
         GameManager.Instance.AddGlobalListener(this);
         WoodCounter.Instance.Subscribe(this);
-        parts.WeaponTrigger.OnEventComplete += StopSimpleAttack;
+        WeaponTrigger.OnEventComplete += StopSimpleAttack;
         parts.Weapon.OnEnemyDeath += AddWood;
         parts.Weapon.OnEnemyDeath += AddCharge;
         parts.Ultimate.OnEnemyDeath += AddWood;
-        // The skin hand-over: SkinsMediator.ApplySkin(StaticData.GetCurrentSkin()) comes back as OnSkinApplied.
+        SkinsMediator.ApplySkin(StaticData.GetCurrentSkin());
     }
 
     protected override void OnFrame()
@@ -135,9 +204,8 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
             parts.Move.CalculateRotation();
         }
 
-        if (Transform.Position.Y < FallHeight)
+        if (CheckOnDeath())
         {
-            Die(StateTrigger.FellBelowLevel);
             return;
         }
 
@@ -216,6 +284,8 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
     }
 
     private PlayerConfig Config => _config ?? throw NotConfigured();
+
+    private WeaponAnimationTrigger WeaponTrigger => _weaponAnimationTrigger ?? throw NotConfigured();
 
     private CameraFollow Camera => _camera ?? throw NotConfigured();
 
@@ -379,19 +449,116 @@ public sealed class Player : Character, IWoodCollector, IDamageReceiver
 
     private void OnLeanFall() => Die(StateTrigger.LeanFall);
 
-    /// <summary>Every death ends the round as lost for now.</summary>
-    private void Die(StateTrigger cause)
+    /// <summary>Below the level he is dead, his input and body collider off; true when he died now.</summary>
+    private bool CheckOnDeath()
     {
-        if (!Transit(cause))
+        if (Transform.Position.Y >= FallHeight || !Die(StateTrigger.FellBelowLevel))
         {
-            return;
+            return false;
+        }
+
+        Parts.Inputs.Disable();
+        Parts.Capsule.Enabled = false;
+        return true;
+    }
+
+    /// <summary>
+    /// The first death of the round waits for the extra-life offer two seconds later; any other, or a first one
+    /// with no offer in the scene, ends the round as lost. Returns false when the state ignores <paramref name="cause"/>.
+    /// </summary>
+    private bool Die(StateTrigger cause)
+    {
+        if (!Transit(cause, firstDeath: !_resurrected))
+        {
+            return false;
         }
 
         // A swing or a spin under way would go on felling trees for the dead.
         Parts.Weapon.StopAttack();
         Parts.Ultimate.BreakUltimate();
+        Haptics.Instance.Medium();
 
-        // The resurrection offer (once a round, through the extra-life popup) goes here.
+        if (CurrentState == State.Resurrection)
+        {
+            _resurrected = true;
+            if (GuiManager.Instance.GetScreen<ExtraLife>() is ExtraLife offer)
+            {
+                offer.OnFail += Death;
+                offer.OnSuccessWatch += Resurrect;
+                ShowDeathVisual();
+                PlayDeathSound();
+                Invoke(nameof(ShowResurrectPopup), ResurrectPopupDelay);
+                return true;
+            }
+
+            Runtime.Log.Info(NoOfferLogLine);
+            Transit(StateTrigger.ResurrectionDeclined);
+        }
+
+        ShowDeathVisual();
+        PlayDeathSound();
         GameManager.Instance.OnRoundEnd(false);
+        return true;
+    }
+
+    /// <summary>He falls apart where he stands, and his logs fly off.</summary>
+    private void ShowDeathVisual()
+    {
+        LumberjackParts parts = Parts;
+        parts.Anim.SetDeathState();
+        parts.Move.StopMove();
+        parts.Backpack.BreakCargo();
+        ThrowCargo(parts);
+        _broken?.Break();
+        _playerModel?.SetActive(false);
+    }
+
+    /// <summary>The logs just let go fly up and away from his back, each turning its own way.</summary>
+    private void ThrowCargo(LumberjackParts parts)
+    {
+        Vector3 back = -Transform.Forward;
+        for (int i = 0; i < parts.Backpack.CargoAmount; i++)
+        {
+            if (parts.Backpack.Cargo[i].GetComponent<Rigidbody>() is not { } log)
+            {
+                continue;
+            }
+
+            Vector3 spread = Runtime.Random.InsideUnitSphere();
+            log.Velocity = (back + new Vector3(spread.X, 1.2f, spread.Z)) * ThrowSpeed;
+            log.AngularVelocity = Runtime.Random.InsideUnitSphere() * 8f;
+        }
+    }
+
+    private void PlayDeathSound() => Runtime.Sound.PlaySound(Sounds.Death);
+
+    private void ShowResurrectPopup() => GuiManager.Instance.ShowScreen<ExtraLife>();
+
+    /// <summary>Takes over the worn skin's model: its relay, backpack and axe points, animator, body and broken body.</summary>
+    private void OnSkinApplied(Skin? skin)
+    {
+        if (skin is null)
+        {
+            if (!_fallingBackToStartingSkin)
+            {
+                _fallingBackToStartingSkin = true;
+                Runtime.Log.Error(NoSkinModelLogLine);
+                Parts.Skins.ApplySkin(SkinType.Skin_0);
+                _fallingBackToStartingSkin = false;
+            }
+
+            return;
+        }
+
+        LumberjackParts parts = Parts;
+        WeaponTrigger.ClearSubscribers();
+        _weaponAnimationTrigger = skin.AnimationTrigger;
+        _weaponAnimationTrigger.OnEventComplete += StopSimpleAttack;
+        parts.Rig.LogHolder?.SetParent(skin.BackpackPoint, keepWorldPlacement: false);
+        parts.Anim.SetAnimator(skin.Animator);
+        parts.Weapon.SetAxe(skin.AxePoint);
+        parts.Ultimate.SetAxe(skin.AxePoint);
+        _playerModel = skin.PlayerModel;
+        _broken = skin.BrokenObject;
     }
 }

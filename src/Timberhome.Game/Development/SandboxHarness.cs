@@ -13,8 +13,9 @@ namespace Timberhome.Game.Development;
 
 /// <summary>
 /// The sandbox's wrapper round the player on the lumberjack: it starts the round, and where the game would
-/// show the lose popup (the round ends lost, as the game manager tells its listeners) it throws the logs
-/// off and, two seconds later, puts him back at the start with a fresh round. It counts his swings, spins, deaths
+/// show the lose popup (the round ends lost, as the game manager tells its listeners: with no extra-life popup
+/// in the sandbox every death is final) it waits two seconds and puts him back at the start, whole, with a
+/// fresh round. It counts his swings, spins, deaths
 /// and respawns for tests and measurements.
 /// </summary>
 public sealed class SandboxHarness : Component, IGlobalListener
@@ -35,9 +36,6 @@ public sealed class SandboxHarness : Component, IGlobalListener
     public const int MinWoodPerTree = 1;
 
     public const int MaxWoodPerTree = 3;
-
-    /// <summary>How fast the thrown logs fly off his back, metres per second.</summary>
-    private const float ThrowSpeed = 3f;
 
     private Player? _player;
     private Vector3 _start;
@@ -114,51 +112,23 @@ public sealed class SandboxHarness : Component, IGlobalListener
         GameManager.Instance.StartGame();
     }
 
-    /// <summary>He lies where he died, his axe and spin stopped, while his logs fly off.</summary>
+    /// <summary>He lies broken where he died, while his logs fly off (the player shows that); the respawn waits.</summary>
     private void Died()
     {
         Deaths++;
-        LumberjackParts parts = Parts;
-        Haptics.Instance.Medium();
-        parts.Move.SetPlatform(null);
-        parts.Anim.SetDeathState();
-        parts.Backpack.BreakCargo();
-        ThrowLogs(parts);
-        Runtime.Sound.PlaySound(Sounds.Death);
+        Parts.Move.SetPlatform(null);
         Invoke(nameof(Respawn), RespawnSeconds);
     }
 
-    /// <summary>The logs just let go fly up and away from his back, each turning its own way.</summary>
-    private void ThrowLogs(LumberjackParts parts)
-    {
-        Vector3 back = -Transform.Forward;
-        for (int i = 0; i < parts.Backpack.CargoAmount; i++)
-        {
-            if (parts.Backpack.Cargo[i].GetComponent<Rigidbody>() is not { } log)
-            {
-                continue;
-            }
-
-            Vector3 spread = Runtime.Random.InsideUnitSphere();
-            log.Velocity = ((back + new Vector3(spread.X, 1.2f, spread.Z)) * ThrowSpeed) + parts.Body.Velocity;
-            log.AngularVelocity = Runtime.Random.InsideUnitSphere() * 8f;
-        }
-    }
-
-    /// <summary>Back at the start, upright, with the logs he carried, for a fresh round.</summary>
+    /// <summary>Back at the start, upright and whole, with the logs he carried, for a fresh round.</summary>
     private void Respawn()
     {
         LumberjackParts parts = Parts;
-        parts.Backpack.Restore();
-        parts.Body.Position = _start;
+        Player.ResurrectAt(_start);
         parts.Body.Rotation = _startRotation;
-        parts.Body.Velocity = Vector3.Zero;
-        parts.Move.StartMove();
         parts.Move.UpdateMoveDirection(Vector3.Zero);
         // A lean death would otherwise strike again at once: the lean stands where it fell.
         parts.Anim.Animator.SetFloat(PlayerAnim.TILT_BLEND_PARAM, 0f);
-        parts.Anim.SetResurrect();
-        Runtime.Sound.PlaySound(Sounds.Resurrect);
         Respawns++;
         StartRound();
     }

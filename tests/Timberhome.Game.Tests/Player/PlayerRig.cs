@@ -12,6 +12,7 @@ using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Skins;
 using Timberhome.Game.Tests.Support;
 using Timberhome.Game.World.Building;
 using Timberhome.Game.World.Carrying;
@@ -208,5 +209,6 @@ internal sealed class PlayerRig
         Player = Parts.Root.AddComponent<PlayerController>();
         Player.Configure(Parts, PlayerConfigLoader.Embedded(scene.Runtime), Camera, Indicator);
         Player.WoodCollected += Collected.Add;
+        system.AddComponent<SkinsMediator>().Configure([Parts.Skins]);
     }
 }

@@ -113,6 +113,7 @@ public class SandboxHarnessTests
         {
             Assert.Null(log.GetComponent<Rigidbody>());
             Assert.Same(rig.World.Lumberjack.Rig.LogHolder, log.Transform.Parent);
+            Assert.True(rig.World.Lumberjack.Rig.Root.ActiveInHierarchy);
             Assert.True(log.SceneObject.ActiveInHierarchy);
         });
     }

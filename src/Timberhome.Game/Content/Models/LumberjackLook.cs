@@ -2,7 +2,7 @@ using Timberhome.Engine.UI;
 
 namespace Timberhome.Game.Content.Models;
 
-/// <summary>The colours a lumberjack is dressed in; one set of part models is built per look.</summary>
+/// <summary>The colours and pieces a lumberjack is dressed in; one set of part models is built per look.</summary>
 public sealed record LumberjackLook(
     string Name,
     Color Shirt,
@@ -27,4 +27,29 @@ public sealed record LumberjackLook(
         WorldColors.Hat,
         WorldColors.HatBrim,
         WorldColors.Boots);
+
+    public Color AxeHead { get; init; } = WorldColors.Steel;
+
+    public Color AxeHandle { get; init; } = WorldColors.Plank;
+
+    /// <summary>The light side of the axe's blade.</summary>
+    public Color AxeEdge { get; init; } = WorldColors.SteelLight;
+
+    /// <summary>The pack's wood: its rails, and the shelf the logs rest on.</summary>
+    public Color Frame { get; init; } = WorldColors.PlankDark;
+
+    public Color Shelf { get; init; } = WorldColors.Plank;
+
+    /// <summary>The nose.</summary>
+    public Color SkinShade { get; init; } = WorldColors.SkinShade;
+
+    public HatStyle HatStyle { get; init; } = HatStyle.HardHat;
+
+    public ShirtStyle ShirtStyle { get; init; } = ShirtStyle.Plaid;
+
+    public BeardStyle BeardStyle { get; init; } = BeardStyle.Full;
+
+    public AxeStyle AxeStyle { get; init; } = AxeStyle.Classic;
+
+    public BackpackStyle BackpackStyle { get; init; } = BackpackStyle.Frame;
 }

@@ -19,13 +19,14 @@ public sealed class LumberjackRig
 
     private const float LogGap = PropModels.LogDiameter;
 
-    private LumberjackRig(SceneObject root, Animator animator, ImmutableArray<Transform> joints, Transform axePoint, Transform logHolder,
-        ImmutableArray<SceneObject> logSlots)
+    private LumberjackRig(SceneObject root, Animator animator, ImmutableArray<Transform> joints, Transform axePoint, Transform backpackPoint,
+        Transform? logHolder, ImmutableArray<SceneObject> logSlots)
     {
         Root = root;
         Animator = animator;
         Joints = joints;
         AxePoint = axePoint;
+        BackpackPoint = backpackPoint;
         LogHolder = logHolder;
         LogSlots = logSlots;
     }
@@ -41,16 +42,20 @@ public sealed class LumberjackRig
     /// <summary>At the axe's blade; its forward axis is the blade direction.</summary>
     public Transform AxePoint { get; }
 
-    /// <summary>The parent of the log slots, on the torso behind the back.</summary>
-    public Transform LogHolder { get; }
+    /// <summary>On the torso, where the log stack is carried.</summary>
+    public Transform BackpackPoint { get; }
 
-    /// <summary>One log per slot in stacking order, bottom row first; all start inactive.</summary>
+    /// <summary>The parent of the log slots, at first under <see cref="BackpackPoint"/>; null for a rig built without logs.</summary>
+    public Transform? LogHolder { get; }
+
+    /// <summary>One log per slot in stacking order, bottom row first; all start inactive. Empty for a rig built without logs.</summary>
     public ImmutableArray<SceneObject> LogSlots { get; }
 
     public Transform this[LumberjackJoint joint] => Joints[(int)joint];
 
     /// <summary>Builds a lumberjack under <paramref name="parent"/>, dressed in <paramref name="models"/> (the default look if null).</summary>
-    public static LumberjackRig Build(SceneObject parent, LumberjackModels? models = null)
+    /// <param name="withLogs">Builds the log stack on his back; the other skins of one character carry the first one's.</param>
+    public static LumberjackRig Build(SceneObject parent, LumberjackModels? models = null, bool withLogs = true)
     {
         ArgumentNullException.ThrowIfNull(parent);
         models ??= LumberjackModels.Default;
@@ -76,9 +81,10 @@ public sealed class LumberjackRig
         SceneObject axePoint = joints[(int)LumberjackJoint.Axe].SceneObject.CreateChild(LumberjackSkeleton.AxePointName);
         axePoint.Transform.LocalPosition = LumberjackSkeleton.AxePointPosition;
 
-        SceneObject holder = joints[(int)LumberjackJoint.Torso].SceneObject.CreateChild(LumberjackSkeleton.LogHolderName);
-        var slots = ImmutableArray.CreateBuilder<SceneObject>(LogSlotCount);
-        for (int i = 0; i < LogSlotCount; i++)
+        SceneObject backpackPoint = joints[(int)LumberjackJoint.Torso].SceneObject.CreateChild(LumberjackSkeleton.BackpackPointName);
+        SceneObject? holder = withLogs ? backpackPoint.CreateChild(LumberjackSkeleton.LogHolderName) : null;
+        var slots = ImmutableArray.CreateBuilder<SceneObject>(withLogs ? LogSlotCount : 0);
+        for (int i = 0; holder is not null && i < LogSlotCount; i++)
         {
             SceneObject log = holder.CreateChild("Log_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             log.Layer = root.Layer;
@@ -95,7 +101,7 @@ public sealed class LumberjackRig
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = LumberjackAnimator.Create();
         RigPose.Rest.ApplyTo(joints);
-        return new LumberjackRig(root, animator, [.. joints], axePoint.Transform, holder.Transform, slots.MoveToImmutable());
+        return new LumberjackRig(root, animator, [.. joints], axePoint.Transform, backpackPoint.Transform, holder?.Transform, slots.MoveToImmutable());
     }
 
     /// <summary>

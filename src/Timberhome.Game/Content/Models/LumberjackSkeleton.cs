@@ -12,7 +12,10 @@ public static class LumberjackSkeleton
     /// <summary>The child of the axe at its blade; its forward axis is the blade direction.</summary>
     public const string AxePointName = "AxePoint";
 
-    /// <summary>The child of the torso that holds the log slots.</summary>
+    /// <summary>The child of the torso where the log stack is carried.</summary>
+    public const string BackpackPointName = "BackpackPoint";
+
+    /// <summary>The object that holds the log slots, carried at a backpack point.</summary>
     public const string LogHolderName = "LogHolder";
 
     /// <summary>Height of the pack frame's shelf above the waist pivot, where the bottom logs lie.</summary>

@@ -10,6 +10,7 @@ public static class ModelCatalogue
     [
         .. WorldModels.All,
         .. LumberjackModels.Default.All,
+        .. SkinModels.All.SelectMany(m => m.All),
         .. PropModels.All,
         .. TreeModels.All,
         .. HazardModels.All,

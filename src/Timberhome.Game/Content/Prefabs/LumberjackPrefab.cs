@@ -10,13 +10,15 @@ using Timberhome.Game.Characters.Ultimate;
 using Timberhome.Game.Characters.Weapons;
 using Timberhome.Game.Content.Effects;
 using Timberhome.Game.Content.Models;
+using Timberhome.Game.Skins;
+using Timberhome.Game.World.Body;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Feedback;
 
 namespace Timberhome.Game.Content.Prefabs;
 
 /// <summary>
-/// The lumberjack: the rig on an upright body with his movement, input, animation, sounds, axe and backpack.
+/// The lumberjack: a model per skin on an upright body with his movement, input, animation, sounds, axe and backpack.
 /// The object is tagged "Player"; a controller on it (the player, or a development harness) wires the parts.
 /// </summary>
 public static class LumberjackPrefab
@@ -51,12 +53,12 @@ public static class LumberjackPrefab
         Rigidbody body = PlayerBody.Attach(root);
         CapsuleCollider capsule = root.GetComponent<CapsuleCollider>()!;
         CapsuleCollider touch = Touch(root);
-        LumberjackRig rig = LumberjackRig.Build(root);
+        SkinsStorage skins = Skins(root, out LumberjackRig rig);
         ImmutableArray<Wood> logs = Logs(rig);
 
         Backpack backpack = root.AddComponent<Backpack>();
         backpack.Configure(logs);
-        StackBounce bounce = rig.LogHolder.SceneObject.AddComponent<StackBounce>();
+        StackBounce bounce = rig.LogHolder!.SceneObject.AddComponent<StackBounce>();
         bounce.Configure(Sounds.LogThud);
 
         PlayerMove move = root.AddComponent<PlayerMove>();
@@ -73,7 +75,7 @@ public static class LumberjackPrefab
         BoxCollider reach = Reach(root);
         MeleeWeapon weapon = root.AddComponent<MeleeWeapon>();
         weapon.Configure(reach, rig.AxePoint, [Sounds.AxeHit], Layers.AxeMask);
-        WeaponAnimationTrigger weaponTrigger = rig.Root.AddComponent<WeaponAnimationTrigger>();
+        WeaponAnimationTrigger weaponTrigger = skins.Skins[0].AnimationTrigger;
 
         UnltimateIndicator ring = Ring(root);
         CylinderCollider ultimateReach = UltimateReach(root);
@@ -83,10 +85,42 @@ public static class LumberjackPrefab
         Transform arrow = Arrow(scene, position);
         LumberjackFeedback feedback = root.AddComponent<LumberjackFeedback>();
 
-        var parts = new LumberjackParts(root, rig, body, capsule, touch, move, inputs, anim, sounds, weapon, reach, weaponTrigger, backpack, logs, bounce,
+        var parts = new LumberjackParts(root, rig, skins, body, capsule, touch, move, inputs, anim, sounds, weapon, reach, weaponTrigger, backpack, logs, bounce,
             ultimate, ultimateReach, ring, sweep, arrow, feedback);
         feedback.Configure(parts);
         return parts;
+    }
+
+    /// <summary>
+    /// One model per skin, each in an object of its own with its rig, swing relay and broken body; the first
+    /// skin's rig carries the log stack, and only the first skin shows until a skin is applied.
+    /// </summary>
+    private static SkinsStorage Skins(SceneObject root, out LumberjackRig first)
+    {
+        SkinType[] types = Enum.GetValues<SkinType>();
+        var skins = new Skin[types.Length];
+        first = null!;
+        for (int i = 0; i < types.Length; i++)
+        {
+            SkinType type = types[i];
+            SceneObject holder = root.CreateChild(type.ToString());
+            holder.Layer = root.Layer;
+            LumberjackRig rig = LumberjackRig.Build(holder, SkinModels.For(type), withLogs: i == 0);
+            WeaponAnimationTrigger relay = rig.Root.AddComponent<WeaponAnimationTrigger>();
+            BrokenPartsContainer broken = BrokenBodyPrefab.Build(holder, rig);
+            Skin skin = holder.AddComponent<Skin>();
+            skin.Configure(type, rig.BackpackPoint, rig.AxePoint, rig.Animator, rig.Root, broken, relay);
+            holder.SetActive(i == 0);
+            skins[i] = skin;
+            if (i == 0)
+            {
+                first = rig;
+            }
+        }
+
+        SkinsStorage storage = root.AddComponent<SkinsStorage>();
+        storage.Configure(skins);
+        return storage;
     }
 
     /// <summary>A trigger capsule a little larger than the body, reaching just below the feet so that it touches the ground.</summary>

@@ -12,6 +12,7 @@ using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.House;
 using Timberhome.Game.Services;
+using Timberhome.Game.Skins;
 using Timberhome.Game.World;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Themes;
@@ -70,6 +71,7 @@ public static class GameSceneBuilder
         Player player = lumberjack.Root.AddComponent<Player>();
         player.Configure(lumberjack, PlayerConfigLoader.Embedded(scene.Runtime), camera, ui.Badge);
         system.AddComponent<Navigator>().Configure(lumberjack.Root.Transform, lumberjack.Arrow);
+        system.AddComponent<SkinsMediator>().Configure([lumberjack.Skins]);
 
         camera.PlaceAt(CameraOrientationType.CloseUp, start);
         system.AddComponent<LevelLoader>().Configure(lumberjack.Root.Transform, buildingArea.Transform, builtLevels);

@@ -13,6 +13,7 @@ using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development;
+using Timberhome.Game.Skins;
 using Timberhome.Game.UI;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Feedback;
@@ -51,7 +52,7 @@ public static class SandboxSceneBuilder
         GameManager manager = system.AddComponent<GameManager>();
         manager.Configure(levels, null, null, null, null, null, null);
         manager.Enabled = false;
-        // No screens: the lose popup a death asks for has nothing to show.
+        // No screens: no resurrection is offered, and the lose popup a death asks for has nothing to show.
         system.AddComponent<GuiManager>();
         WoodCounter counter = system.AddComponent<WoodCounter>();
         counter.SetRequiredWood(course.RequiredWood);
@@ -79,6 +80,7 @@ public static class SandboxSceneBuilder
         SandboxHarness harness = lumberjack.Root.AddComponent<SandboxHarness>();
         harness.Configure(player);
         system.AddComponent<Navigator>().Configure(lumberjack.Root.Transform, lumberjack.Arrow);
+        system.AddComponent<SkinsMediator>().Configure([lumberjack.Skins]);
 
         ImmutableArray<Collider> coinTriggers = [.. coins.Select(c => c.GetComponent<Collider>()!)];
         if (pilot is not null)

@@ -10,6 +10,8 @@ public sealed class BrokenPartsContainer : Component
 {
     private Part[] _parts = [];
 
+    public IReadOnlyList<Part> Parts => _parts;
+
     public void Configure(params Part[] parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
