@@ -12,7 +12,9 @@ using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Engine.UI;
 using Timberhome.Game.Skins;
+using Timberhome.Game.UI;
 using Timberhome.Game.Tests.Support;
 using Timberhome.Game.World.Building;
 using Timberhome.Game.World.Carrying;
@@ -41,9 +43,15 @@ internal sealed class PlayerRig
 
     private static readonly Vector3 FerrySpot = new(-10f, 0f, -10f);
 
-    public PlayerRig()
+    private readonly bool _withOffer;
+
+    /// <param name="withOffer">Builds the extra-life popup, so that a first death offers a resurrection.</param>
+    /// <param name="prepare">Runs on the fresh game before the scene loads (e.g. to store a worn skin).</param>
+    public PlayerRig(bool withOffer = false, Action<HeadlessHost>? prepare = null)
     {
+        _withOffer = withOffer;
         Host = GameTestHost.Create();
+        prepare?.Invoke(Host);
         Host.FrameSeconds = 0.02f;
         Layers.Apply(Host.Runtime.Physics);
         Host.Runtime.Scenes.RegisterDevelopment("PlayerTest", Build);
@@ -77,6 +85,9 @@ internal sealed class PlayerRig
     public Platform Ground { get; private set; } = null!;
 
     public List<int> Collected { get; } = new();
+
+    /// <summary>The extra-life popup, when the rig was built with it.</summary>
+    public ExtraLife? Offer { get; private set; }
 
     public Backpack Backpack => Parts.Backpack;
 
@@ -203,7 +214,17 @@ internal sealed class PlayerRig
 
         Camera = new SceneObject("MainCamera", scene).AddComponent<CameraFollow>();
         Camera.Configure(CameraConfigLoader.Embedded(scene.Runtime));
-        Indicator = IndicatorBadge.Build(UiKit.Canvas("Interface", sortOrder: 0).Transform);
+        SceneObject canvas = UiKit.Canvas("Interface", sortOrder: 0);
+        Indicator = IndicatorBadge.Build(canvas.Transform);
+        if (_withOffer)
+        {
+            RectTransform root = UiKit.Stretch(canvas.Transform, "ExtraLife");
+            CanvasGroup group = root.SceneObject.AddComponent<CanvasGroup>();
+            Offer = root.SceneObject.AddComponent<ExtraLife>();
+            Offer.Configure(group);
+            root.SceneObject.SetActive(false);
+            system.AddComponent<GuiManager>().Configure([Offer]);
+        }
 
         Parts = LumberjackPrefab.Build(scene, Vector3.Zero);
         Player = Parts.Root.AddComponent<PlayerController>();
