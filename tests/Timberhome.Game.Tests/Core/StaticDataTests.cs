@@ -63,6 +63,19 @@ public class StaticDataTests
         Assert.True(StaticData.SkinUnlocked(SkinType.Skin_0));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void AStoredValueOtherThanOneMeansTheSkinIsNotOwned(int stored)
+    {
+        var host = GameTestHost.Create();
+        host.Preferences.SetInt("skin_5", stored);
+
+        Assert.False(StaticData.SkinUnlocked(SkinType.Skin_5));
+        Assert.Contains(SkinType.Skin_5, StaticData.GetLockedSkins());
+    }
+
     [Fact]
     public void UnlockingSkinsIsStoredUnderTheNumberedKey()
     {
