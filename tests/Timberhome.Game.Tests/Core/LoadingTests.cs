@@ -165,6 +165,28 @@ public class LoadingTests
         Assert.NotNull(host.Runtime.Scenes.FindSceneObject("house root"));
     }
 
+    [Theory]
+    [InlineData(true, GameManager.HOUSE_SCENE)]
+    [InlineData(false, GameManager.GAME_SCENE)]
+    public void TheMenusHouseButtonGoesThroughTheLoadingScreenWhenTheHouseSceneExists(bool withHouse, string expected)
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
+        if (withHouse)
+        {
+            host.Runtime.Scenes.Register(GameManager.HOUSE_SCENE, scene => new SceneObject("house root", scene));
+        }
+
+        host.RunSeconds(0.5f);
+        host.Runtime.Scenes.FindSceneObject("HouseButton")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        host.Step();
+
+        Assert.Equal(withHouse ? Loading.SCENE_NAME : GameManager.GAME_SCENE, host.Runtime.Scenes.ActiveScene.Name);
+        host.RunUntil(() => Loaded(host), maxFrames: 600);
+        Assert.Equal(expected, host.Runtime.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void LeavingTheLoadingSceneStopsEveryRunningValueAnimationWithoutCompletingIt()
     {
