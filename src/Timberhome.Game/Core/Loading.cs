@@ -19,7 +19,7 @@ public sealed class Loading : Component
     public const string SCENE_NAME = "Loading";
 
     /// <summary>The engine's mark for a scene that is loaded and only waits for its activation.</summary>
-    private const float LoadedProgress = 0.9f;
+    private const float LoadedProgress = SceneManager.ActivationProgress;
 
     private const int MaxDots = 3;
 

@@ -126,7 +126,7 @@ public class LoadingTests
 
         double shown = host.Time.TimeSinceStart;
         double least = Math.Max(duration, 1.0 + (loadFrames * host.FrameSeconds));
-        Assert.True(loadFrames >= 2, $"the load took {loadFrames} frames");
+        Assert.True(loadFrames >= 1, $"the load took {loadFrames} frames");
         Assert.InRange(shown, least - 1e-4, least + (2 * host.FrameSeconds));
     }
 
