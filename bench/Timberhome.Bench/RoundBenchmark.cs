@@ -33,7 +33,7 @@ public static class RoundBenchmark
         double median = Measure.Median(times);
         int levels = LevelsConfigLoader.Embedded.Count;
         Console.WriteLine(FormattableString.Invariant(
-            $"round contents: {levels} levels, {result.Frames} frames ({result.Frames * FrameSeconds:0} s of play) in {result.WallSeconds:0.00} s ({result.Frames * FrameSeconds / result.WallSeconds:0} x realtime over the whole run), {result.Loads} scene loads ({result.LoadingScreenFrames} frames on the loading screen); steady frames {result.SteadyFrames}, {result.SteadyBytes} B allocated in them by {result.AllocatingFrames} frames (tree falls, swings, unloading steps), {result.LoadBytes} B in loading frames; worst steady frame {result.WorstSteadyBytes} B at frame {result.WorstSteadyFrame}"));
+            $"round contents: {levels} levels, {result.Frames} frames ({result.Frames * FrameSeconds:0} s of play) in {result.WallSeconds:0.00} s ({result.Frames * FrameSeconds / result.WallSeconds:0} x realtime over the whole run), {result.Loads} scene loads ({result.LoadingScreenFrames} frames on the loading screen, the slowest of them or of the activations and first frames {result.SlowestLoadingMs:0.0} ms); steady frames {result.SteadyFrames}, {result.SteadyBytes} B allocated in them by {result.AllocatingFrames} frames (tree falls, swings, unloading steps), {result.LoadBytes} B in loading frames; worst steady frame {result.WorstSteadyBytes} B at frame {result.WorstSteadyFrame}"));
         Console.WriteLine(FormattableString.Invariant(
             $"round: {median:0.000} ms/frame, {(result.SteadyFrames == 0 ? 0 : result.SteadyBytes / result.SteadyFrames)} B/frame, {FrameSeconds * 1000.0 / median:0} x realtime, {result.Won}/{levels} won"));
     }
@@ -54,7 +54,8 @@ public static class RoundBenchmark
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Runtime.RunFrame();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(ms);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             result.Frames++;
             if (!ReferenceEquals(scene, host.Runtime.Scenes.ActiveScene))
@@ -68,6 +69,12 @@ public static class RoundBenchmark
             if (scene.Name == Loading.SCENE_NAME)
             {
                 result.LoadingScreenFrames++;
+            }
+
+            // The loading screen (one of its frames builds the next scene), the frame that activates it and its first frame.
+            if (settle >= SettleFrames - 1 || scene.Name == Loading.SCENE_NAME)
+            {
+                result.SlowestLoadingMs = Math.Max(result.SlowestLoadingMs, ms);
             }
 
             if (settle > 0 || scene.Name == Loading.SCENE_NAME)
@@ -101,6 +108,8 @@ public static class RoundBenchmark
         public int Loads { get; set; }
 
         public int LoadingScreenFrames { get; set; }
+
+        public double SlowestLoadingMs { get; set; }
 
         public int Won { get; set; }
 
