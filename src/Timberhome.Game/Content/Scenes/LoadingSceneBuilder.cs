@@ -37,7 +37,7 @@ public static class LoadingSceneBuilder
         UiKit.Text(canvas.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
 
         // On the far hill, left of the middle: beside the title in a landscape window, not over it.
-        RectTransform house = UiKit.Rect(canvas.Transform, "House", new Vector2(0.2f, 0f), new Vector2(0f, 720f), new Vector2(260f, 260f));
+        RectTransform house = UiKit.Rect(canvas.Transform, "House", new Vector2(0.15f, 0f), new Vector2(0f, 720f), new Vector2(260f, 260f));
         UiKit.Panel(house, Palette.PanelCream, sprite: Sprites.House).RaycastTarget = false;
 
         RectTransform bar = UiKit.Rect(canvas.Transform, "LoadingBar", Bottom, new Vector2(0f, 330f), BarSize);
