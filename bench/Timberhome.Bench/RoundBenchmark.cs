@@ -10,8 +10,8 @@ namespace Timberhome.Bench;
 /// <summary>
 /// A whole round of the game with no window: from a fresh save the autopilot plays levels 1 to 12 through the
 /// game scene (menu taps, felling, the moving platforms, unloading, the win popups and the scene loads between
-/// levels), at 60 frames a second. Allocations are counted in steady play: the frames of a scene load and the
-/// second after it are left out.
+/// levels, each through the loading screen), at 60 frames a second. Allocations are counted in steady play: the
+/// loading screen's frames, the load of the next scene and the second after it are left out.
 /// </summary>
 public static class RoundBenchmark
 {
@@ -33,7 +33,7 @@ public static class RoundBenchmark
         double median = Measure.Median(times);
         int levels = LevelsConfigLoader.Embedded.Count;
         Console.WriteLine(FormattableString.Invariant(
-            $"round contents: {levels} levels, {result.Frames} frames ({result.Frames * FrameSeconds:0} s of play) in {result.WallSeconds:0.00} s ({result.Frames * FrameSeconds / result.WallSeconds:0} x realtime over the whole run), {result.Loads} scene loads; steady frames {result.SteadyFrames}, {result.SteadyBytes} B allocated in them by {result.AllocatingFrames} frames (tree falls, swings, unloading steps), {result.LoadBytes} B in loading frames; worst steady frame {result.WorstSteadyBytes} B at frame {result.WorstSteadyFrame}"));
+            $"round contents: {levels} levels, {result.Frames} frames ({result.Frames * FrameSeconds:0} s of play) in {result.WallSeconds:0.00} s ({result.Frames * FrameSeconds / result.WallSeconds:0} x realtime over the whole run), {result.Loads} scene loads ({result.LoadingScreenFrames} frames on the loading screen, the slowest of them or of the activations and first frames {result.SlowestLoadingMs:0.0} ms); steady frames {result.SteadyFrames}, {result.SteadyBytes} B allocated in them by {result.AllocatingFrames} frames (tree falls, swings, unloading steps), {result.LoadBytes} B in loading frames; worst steady frame {result.WorstSteadyBytes} B at frame {result.WorstSteadyFrame}"));
         Console.WriteLine(FormattableString.Invariant(
             $"round: {median:0.000} ms/frame, {(result.SteadyFrames == 0 ? 0 : result.SteadyBytes / result.SteadyFrames)} B/frame, {FrameSeconds * 1000.0 / median:0} x realtime, {result.Won}/{levels} won"));
     }
@@ -54,17 +54,30 @@ public static class RoundBenchmark
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Runtime.RunFrame();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(ms);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             result.Frames++;
             if (!ReferenceEquals(scene, host.Runtime.Scenes.ActiveScene))
             {
                 scene = host.Runtime.Scenes.ActiveScene;
                 settle = SettleFrames;
-                result.Loads++;
+                // A scene change is the loading screen and the scene it brings in: one load.
+                result.Loads += scene.Name == Loading.SCENE_NAME ? 0 : 1;
             }
 
-            if (settle > 0)
+            if (scene.Name == Loading.SCENE_NAME)
+            {
+                result.LoadingScreenFrames++;
+            }
+
+            // The loading screen (one of its frames builds the next scene), the frame that activates it and its first frame.
+            if (settle >= SettleFrames - 1 || scene.Name == Loading.SCENE_NAME)
+            {
+                result.SlowestLoadingMs = Math.Max(result.SlowestLoadingMs, ms);
+            }
+
+            if (settle > 0 || scene.Name == Loading.SCENE_NAME)
             {
                 settle--;
                 result.LoadBytes += bytes;
@@ -93,6 +106,10 @@ public static class RoundBenchmark
         public int Frames { get; set; }
 
         public int Loads { get; set; }
+
+        public int LoadingScreenFrames { get; set; }
+
+        public double SlowestLoadingMs { get; set; }
 
         public int Won { get; set; }
 

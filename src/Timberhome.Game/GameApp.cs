@@ -11,8 +11,8 @@ using Timberhome.Game.Development.Autoplay;
 namespace Timberhome.Game;
 
 /// <summary>
-/// The game's entry point for a host: registers the scenes in build order, and the development scenes
-/// apart from it, and loads the first scene of the build order or the one asked for by name.
+/// The game's entry point for a host: registers the scenes in build order ("Loading", then "Game"), and the
+/// development scenes apart from it, and loads the first scene of the build order or the one asked for by name.
 /// </summary>
 public static class GameApp
 {
@@ -23,7 +23,9 @@ public static class GameApp
         PlayerConfigLoader.Embedded(runtime);
         CameraConfigLoader.Embedded(runtime);
         _ = LevelLayoutLoader.Embedded;
+        LoadingDurationsLoader.Embedded(runtime);
         Layers.Apply(runtime.Physics);
+        runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
         if (autopilot)
         {
             runtime.Scenes.Register(GameManager.GAME_SCENE, static scene => GameSceneBuilder.Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded,

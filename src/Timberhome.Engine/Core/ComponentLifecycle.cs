@@ -23,6 +23,12 @@ internal sealed class ComponentLifecycle
             return;
         }
 
+        if (component.SceneObject.Scene.HoldsActivation)
+        {
+            component.SceneObject.Scene.Hold(component);
+            return;
+        }
+
         if (_deferDepth > 0)
         {
             _deferred.Add(component);

@@ -167,7 +167,8 @@ public sealed class GameRuntime : IDisposable
             // 12. Audio on real time, so that fades go on while the game is paused.
             Sound.Update(Time.UnscaledDeltaTime);
 
-            // 13. End-of-frame routines, destruction, then pending scene loads.
+            // 13. End-of-frame routines, destruction, then pending scene loads (an asynchronous one builds its
+            //     scene here, held, and activates it here on a later frame once allowed).
             Routines.ResumeEndOfFrame();
             FlushDestroyed();
             Scenes.ProcessPendingLoads();

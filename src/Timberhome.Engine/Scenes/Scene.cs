@@ -6,6 +6,7 @@ namespace Timberhome.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _held = new();
 
     internal Scene(GameRuntime runtime, string name)
     {
@@ -19,6 +20,12 @@ public sealed class Scene
     public GameRuntime Runtime { get; }
 
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>
+    /// Built by an asynchronous load that waits for its activation: its components get no hook (created,
+    /// enabled, first frame, …) until then, so nothing of it runs, draws, collides or takes touches.
+    /// </summary>
+    public bool HoldsActivation { get; internal set; }
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
@@ -72,6 +79,16 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    /// <summary>A component whose activation waits for the scene's, in the order they asked.</summary>
+    internal void Hold(Component component) => _held.Add(component);
+
+    internal Component[] TakeHeld()
+    {
+        Component[] held = _held.ToArray();
+        _held.Clear();
+        return held;
+    }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 

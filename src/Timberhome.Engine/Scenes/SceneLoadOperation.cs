@@ -2,7 +2,11 @@ using Timberhome.Engine.Core;
 
 namespace Timberhome.Engine.Scenes;
 
-/// <summary>An asynchronous scene load. Progress holds at 0.9 until activation is allowed.</summary>
+/// <summary>
+/// An asynchronous scene load. The scene is built at the end of the frame that asked for it, inert (see
+/// <see cref="Scene.HoldsActivation"/>), and progress holds at 0.9 until activation is allowed; activation
+/// replaces the loaded scenes with it and runs its hooks.
+/// </summary>
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string sceneName)
@@ -20,6 +24,9 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
 
     public event Action<SceneLoadOperation>? Completed;
+
+    /// <summary>The built scene waiting for its activation.</summary>
+    internal Scene? Staged { get; set; }
 
     /// <summary>What a routine that yields this operation waits for.</summary>
     internal Func<bool> IsDoneCondition { get; }

@@ -11,8 +11,8 @@ public sealed class SceneManager
 {
     public const string KeptSceneName = "KeptAcrossLoads";
 
-    /// <summary>Progress added per frame while an asynchronous load "reads" its scene.</summary>
-    private const float AsyncProgressPerFrame = 0.3f;
+    /// <summary>An asynchronous load's progress once its scene is built and only waits for activation.</summary>
+    public const float ActivationProgress = 0.9f;
 
     private readonly GameRuntime _runtime;
     private readonly List<(string Name, Action<Scene> Build)> _buildOrder = new();
@@ -204,23 +204,82 @@ public sealed class SceneManager
         for (int i = 0; i < _pendingAsync.Count; i++)
         {
             SceneLoadOperation op = _pendingAsync[i];
-            if (op.Progress < 0.9f)
+            if (op.Staged is null)
             {
-                op.Progress = MathF.Min(0.9f, op.Progress + AsyncProgressPerFrame);
-                continue;
+                op.Staged = BuildHeld(op.SceneName);
+                op.Progress = ActivationProgress;
             }
 
             if (op.AllowSceneActivation)
             {
                 _pendingAsync.RemoveAt(i);
                 i--;
-                LoadNow(op.SceneName);
+                Activate(op.Staged);
                 op.Complete(_runtime);
             }
         }
     }
 
     private void LoadNow(string name)
+    {
+        UnloadAll();
+        Scene next = AddScene(name);
+        ActiveScene = next;
+        Action<Scene> build = FindBuilder(name)!;
+        using (_runtime.BeginBuild())
+        {
+            build(next);
+        }
+
+        Loaded(next);
+    }
+
+    /// <summary>Builds a scene whose components wait for <see cref="Activate"/>; it is not among the loaded scenes until then.</summary>
+    private Scene BuildHeld(string name)
+    {
+        var scene = new Scene(_runtime, name) { IsLoaded = false, HoldsActivation = true };
+        Scene active = ActiveScene;
+        // Objects made without a scene go into the one being built, as in a load.
+        ActiveScene = scene;
+        try
+        {
+            FindBuilder(name)!(scene);
+        }
+        finally
+        {
+            ActiveScene = active;
+        }
+
+        return scene;
+    }
+
+    private void Activate(Scene next)
+    {
+        UnloadAll();
+        next.IsLoaded = true;
+        next.HoldsActivation = false;
+        _loaded.Add(next);
+        ActiveScene = next;
+        using (_runtime.BeginBuild())
+        {
+            foreach (Component component in next.TakeHeld())
+            {
+                _runtime.Lifecycle.Activate(component);
+            }
+        }
+
+        Loaded(next);
+    }
+
+    private void Loaded(Scene next)
+    {
+        // What the scene's own hooks destroyed is gone before its first frame.
+        _runtime.FlushDestroyed();
+        _runtime.Log.Info("Scene loaded: " + next.Name);
+        Raise(_runtime, SceneLoaded, next, "SceneLoaded");
+    }
+
+    private void UnloadAll()
     {
         foreach (Scene scene in _loaded.ToArray())
         {
@@ -242,19 +301,6 @@ public sealed class SceneManager
             scene.IsLoaded = false;
             _loaded.Remove(scene);
         }
-
-        Scene next = AddScene(name);
-        ActiveScene = next;
-        Action<Scene> build = FindBuilder(name)!;
-        using (_runtime.BeginBuild())
-        {
-            build(next);
-        }
-
-        // What the scene's own hooks destroyed is gone before its first frame.
-        _runtime.FlushDestroyed();
-        _runtime.Log.Info("Scene loaded: " + name);
-        Raise(_runtime, SceneLoaded, next, "SceneLoaded");
     }
 
     /// <summary>Runs each listener; one that throws is logged like a hook and the others still run.</summary>

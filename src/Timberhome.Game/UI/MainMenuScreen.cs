@@ -25,6 +25,8 @@ public sealed class MainMenuScreen : GuiScreen
     protected override void OnFirstFrame()
     {
         _playButton?.OnClick.AddListener(Play);
+        _shopButton?.OnClick.AddListener(OpenShop);
+        _settingsButton?.OnClick.AddListener(OpenSettings);
         _houseSceneButton?.OnClick.AddListener(OpenHouse);
     }
 
@@ -44,6 +46,17 @@ public sealed class MainMenuScreen : GuiScreen
         GameManager.Instance.StartGame();
     }
 
+    // Call point: show SkinsShopScreen and hide MainMenuScreen, once the skins shop screen is built.
+    private void OpenShop()
+    {
+    }
+
+    // Call point: show SettingsScreen over the menu, once the settings screen is built.
+    private void OpenSettings()
+    {
+    }
+
+    // No house scene yet: the button then does nothing.
     private void OpenHouse()
     {
         if (Runtime.Scenes.GetBuildIndex(GameManager.HOUSE_SCENE) >= 0)

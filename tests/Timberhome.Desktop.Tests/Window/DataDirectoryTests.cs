@@ -1,5 +1,6 @@
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Game.Core;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -32,7 +33,8 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         using var data = new TempDirectory();
         File.WriteAllText(data.Combine("prefs.json"), "{\"floats\":{\"coins\":");
 
-        GameRunResult run = GameProcess.Run(["--frames", "30"], _screen.Display, Timeout, data.Path);
+        // The game scene's first frame writes the save (its first run is over).
+        GameRunResult run = GameProcess.Run(["--scene", GameManager.GAME_SCENE, "--frames", "30"], _screen.Display, Timeout, data.Path);
 
         Assert.True(run.ExitCode == 0, run.Transcript);
         string damaged = Assert.Single(Directory.GetFiles(data.Path, "prefs.json.damaged-*"));
@@ -47,7 +49,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
     {
         // A first session goes straight into play and saves that; the main menu greets returning players.
         using var data = new TempDirectory();
-        GameRunResult first = GameProcess.Run(["--frames", "5", "--no-vsync"], _screen.Display, Timeout, data.Path);
+        GameRunResult first = GameProcess.Run(["--scene", GameManager.GAME_SCENE, "--frames", "5", "--no-vsync"], _screen.Display, Timeout, data.Path);
         Assert.True(first.ExitCode == 0, first.Transcript);
         byte[] save = File.ReadAllBytes(data.Combine("prefs.json"));
         string[] files = Entries(data.Path);
@@ -55,7 +57,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         GameRunResult run;
         using (ReadOnlyDirectory.Make(data.Path))
         {
-            run = GameProcess.Run(["--print-layout", "--frames", "30"], _screen.Display, Timeout, data.Path);
+            run = GameProcess.Run(["--scene", GameManager.GAME_SCENE, "--print-layout", "--frames", "30"], _screen.Display, Timeout, data.Path);
         }
 
         Assert.True(run.ExitCode == 0, run.Transcript);

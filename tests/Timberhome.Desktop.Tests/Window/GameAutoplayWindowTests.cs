@@ -13,17 +13,18 @@ public sealed class GameAutoplayWindowTests : IClassFixture<WindowFixture>
 
     public GameAutoplayWindowTests(WindowFixture screen) => _screen = screen;
 
-    /// <summary>In the real window (its mouse and keyboard polled every frame) the bot wins level 1 and taps on into level 2.</summary>
+    /// <summary>In the real window (its mouse and keyboard polled every frame) the bot waits out the loading screen, wins level 1 and taps on through the next loading screen into level 2.</summary>
     [WindowFact]
     public void From_a_fresh_save_the_bot_wins_level_one_in_the_window_and_taps_on_to_level_two()
     {
         using var data = new TempDirectory();
 
-        GameRunResult run = GameProcess.Run(["--autoplay", "--frames", "850"], _screen.Display, Timeout, data.Path);
+        GameRunResult run = GameProcess.Run(["--autoplay", "--frames", "1200"], _screen.Display, Timeout, data.Path);
 
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.DoesNotContain(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Equal(2, run.Stderr.Count(l => l == "[info] Scene loaded: " + GameManager.GAME_SCENE));
+        Assert.Equal(2, run.Stderr.Count(l => l == "[info] Scene loaded: " + Loading.SCENE_NAME));
         IPreferenceStore save = JsonFilePreferenceStore.OpenReadOnly(data.Path, new GameLog());
         Assert.Equal(1, save.GetInt(GameKeys.CURRENT_LEVEL));
         Assert.Equal(2, save.GetInt(GameKeys.FAKE_CURRENT_LEVEL));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Game.Core;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -16,7 +17,7 @@ public sealed class MainMenuClickTests : IClassFixture<WindowFixture>
     {
         // A first session goes straight into play; the main menu greets returning players.
         using var data = new TempDirectory();
-        GameRunResult first = GameProcess.Run(["--frames", "5", "--no-vsync"], _screen.Display, Wait, data.Path);
+        GameRunResult first = GameProcess.Run(["--scene", GameManager.GAME_SCENE, "--frames", "5", "--no-vsync"], _screen.Display, Wait, data.Path);
         Assert.True(first.ExitCode == 0, first.Transcript);
 
         using GameProcess game = GameProcess.Start(["--print-layout", "--frames", "5000"], _screen.Display, data.Path);

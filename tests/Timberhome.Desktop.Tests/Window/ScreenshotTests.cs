@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Game.Core;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -18,7 +19,7 @@ public sealed class ScreenshotTests : IClassFixture<WindowFixture>
     {
         using var data = new TempDirectory();
         string shot = data.Combine("shots/last frame.png");
-        var args = new List<string> { "--frames", "120", "--screenshot", shot, "--no-vsync" };
+        var args = new List<string> { "--scene", GameManager.GAME_SCENE, "--frames", "120", "--screenshot", shot, "--no-vsync" };
         if (size is not null)
         {
             args.AddRange(["--size", size]);

@@ -1,5 +1,6 @@
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Rendering;
 using Timberhome.Engine.Scenes;
 using Timberhome.Engine.Tests.Core;
 
@@ -295,6 +296,51 @@ public sealed class SceneTests
         host.StepFrames(3);
         Assert.Equal(1, completed);
         Assert.Equal(1, loadedEvents);
+    }
+
+    [Fact]
+    public void AHeldLoadBuildsItsSceneAtOnceButNothingOfItRunsDrawsOrIsFoundUntilActivation()
+    {
+        var host = new HeadlessHost();
+        SceneManager scenes = host.Runtime.Scenes;
+        TraceLog trace = TraceLog.Begin();
+        scenes.Register("Loading", _ => new SceneObject("spinner").AddComponent<FrameRecorder>());
+        scenes.Register("Game", _ =>
+        {
+            trace.Add("game built");
+            new SceneObject("player").AddComponent<FrameRecorder>();
+            var hidden = new SceneObject("hidden");
+            hidden.AddComponent<FrameRecorder>();
+            hidden.SetActive(false);
+            new SceneObject("camera").AddComponent<Camera>();
+        });
+        scenes.LoadScene("Loading");
+        host.Step();
+        trace.Take();
+
+        SceneLoadOperation op = scenes.LoadSceneAsync("Game");
+        op.AllowSceneActivation = false;
+        host.Step();
+
+        Assert.Equal(["spinner.frame", "spinner.lateFrame", "game built"], trace.Take());
+        Assert.Equal(SceneManager.ActivationProgress, op.Progress);
+        host.StepFrames(3);
+        Assert.Equal(["spinner.frame", "spinner.lateFrame"], trace.Take().Distinct());
+        Assert.Equal("Loading", scenes.ActiveScene.Name);
+        Assert.Null(scenes.FindSceneObject("player"));
+        Assert.Null(RenderWorld.Of(host.Runtime).MainCamera);
+
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.Equal(["spinner.frame", "spinner.lateFrame", "spinner.disabled", "spinner.destroyed", "player.created", "player.enabled"], trace.Take());
+        Assert.True(op.IsDone);
+        Assert.Equal("Game", scenes.ActiveScene.Name);
+        Assert.True(scenes.ActiveScene.IsLoaded);
+        Assert.NotNull(RenderWorld.Of(host.Runtime).MainCamera);
+        Assert.False(scenes.FindSceneObject("hidden")!.ActiveSelf);
+
+        host.Step();
+        Assert.Equal(["player.firstFrame", "player.frame", "player.lateFrame"], trace.Take());
     }
 
     [Theory]

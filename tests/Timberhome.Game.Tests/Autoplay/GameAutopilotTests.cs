@@ -30,9 +30,11 @@ public class GameAutopilotTests
     {
         HeadlessHost host = GameTestHost.Create();
         GameApp.Start(host.Runtime, autopilot: true);
-        GameAutopilot bot = host.Runtime.Scenes.FindObjectOfType<GameAutopilot>()!;
+        Assert.Equal(Loading.SCENE_NAME, host.Runtime.Scenes.ActiveScene.Name);
 
+        // It waits out the loading screen (the game scene, and with it the bot, comes after it), wins, and taps on through the next one.
         int coins = AutoplayRound.PlayUntilWon(host, 0).Coins;
+        GameAutopilot bot = host.Runtime.Scenes.FindObjectOfType<GameAutopilot>()!;
         AutoplayRound.RunUntilNextScene(host, bot);
 
         Assert.True(coins > 0, "the bot took no coin on level 1");

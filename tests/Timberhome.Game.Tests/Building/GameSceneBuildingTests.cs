@@ -45,7 +45,7 @@ public class GameSceneBuildingTests
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, levelIndex);
         host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, levelIndex + 1);
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
 
         // The theme reaches the building area a frame after the level is placed.
         host.StepFrames(5);
@@ -79,7 +79,7 @@ public class GameSceneBuildingTests
     {
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
         host.StepFrames(5);
         UnloadingArea area = Assert.Single(host.Runtime.Scenes.FindObjectsOfType<UnloadingArea>());
         Assert.NotEmpty(Navigator.Instance.Targets);
@@ -98,7 +98,7 @@ public class GameSceneBuildingTests
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, 7);
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
         host.StepFrames(5);
         GuiManager.Instance.ShowScreen<GameplayScreen>();
         host.StepFrames(2);

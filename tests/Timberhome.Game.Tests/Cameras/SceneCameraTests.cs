@@ -5,6 +5,7 @@ using Timberhome.Engine.Rendering;
 using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Tests.Characters;
+using Timberhome.Game.Core;
 using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.Cameras;
@@ -12,9 +13,9 @@ namespace Timberhome.Game.Tests.Cameras;
 public class SceneCameraTests
 {
     [Theory]
-    [InlineData(null, CameraOrientationType.CloseUp)]
+    [InlineData(GameManager.GAME_SCENE, CameraOrientationType.CloseUp)]
     [InlineData(SandboxSceneBuilder.SceneName, CameraOrientationType.ThirdPerson)]
-    public void TheMainCameraFollowsThePlayerInItsScenesFramingFromTheFirstFrame(string? scene, CameraOrientationType framing)
+    public void TheMainCameraFollowsThePlayerInItsScenesFramingFromTheFirstFrame(string scene, CameraOrientationType framing)
     {
         HeadlessHost host = GameTestHost.Create();
         GameApp.Start(host.Runtime, scene);

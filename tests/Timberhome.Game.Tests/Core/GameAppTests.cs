@@ -27,7 +27,9 @@ public class GameAppTests
         host.Step();
 
         SceneManager scenes = host.Runtime.Scenes;
-        Assert.Equal(GameManager.GAME_SCENE, scenes.ActiveScene.Name);
+        Assert.Equal(Loading.SCENE_NAME, scenes.ActiveScene.Name);
+        Assert.Equal(0, scenes.GetBuildIndex(Loading.SCENE_NAME));
+        Assert.Equal(1, scenes.GetBuildIndex(GameManager.GAME_SCENE));
         Assert.Equal(-1, scenes.GetBuildIndex(Dummy));
         for (int i = 0; i < scenes.BuildSceneCount; i++)
         {
@@ -56,7 +58,7 @@ public class GameAppTests
 
         UnknownSceneException e = Assert.Throws<UnknownSceneException>(() => GameApp.Start(host.Runtime, "Nope"));
 
-        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {GameManager.GAME_SCENE}, {Dummy}, {SandboxSceneBuilder.SceneName}.", e.Message);
+        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {Dummy}, {SandboxSceneBuilder.SceneName}.", e.Message);
         Assert.Same(before, host.Runtime.Scenes.ActiveScene);
     }
 }

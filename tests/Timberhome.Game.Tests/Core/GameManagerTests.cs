@@ -32,7 +32,7 @@ public class GameManagerTests
     {
         HeadlessHost host = GameTestHost.Create();
         beforeLoad?.Invoke(host);
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
         host.Step();
         return host;
     }
@@ -201,6 +201,8 @@ public class GameManagerTests
         GameManager.Instance.LoadGameScene();
         host.Step();
 
+        Assert.Equal(Loading.SCENE_NAME, host.Runtime.Scenes.ActiveScene.Name);
+        host.RunUntil(() => host.Runtime.Scenes.ActiveScene.Name != Loading.SCENE_NAME, maxFrames: 600);
         Assert.Equal(expected, host.Runtime.Scenes.ActiveScene.Name);
     }
 
@@ -213,6 +215,8 @@ public class GameManagerTests
         GameManager.Instance.LoadGameScene();
         host.Step();
 
+        Assert.Equal(Loading.SCENE_NAME, host.Runtime.Scenes.ActiveScene.Name);
+        host.RunUntil(() => host.Runtime.Scenes.ActiveScene.Name != Loading.SCENE_NAME, maxFrames: 600);
         Assert.Equal("Game", host.Runtime.Scenes.ActiveScene.Name);
     }
 

@@ -152,6 +152,7 @@ public class GameStateTests
     public void TheLoadingTargetIsKeptPerRun()
     {
         HeadlessHost first = GameTestHost.Create();
+        first.Runtime.Scenes.Register(Loading.SCENE_NAME, _ => { });
         first.Runtime.Scenes.Register("Game", _ => { });
         HeadlessHost second = GameTestHost.Create();
         Assert.Equal("", GameState.Of(second.Runtime).NextScene);
@@ -161,7 +162,7 @@ public class GameStateTests
         first.Step();
 
         Assert.Equal("Game", GameState.Of(first.Runtime).NextScene);
-        Assert.Equal("Game", first.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(Loading.SCENE_NAME, first.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal("", GameState.Of(second.Runtime).NextScene);
     }
 

@@ -25,7 +25,7 @@ public class LevelLayoutSceneTests
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, index);
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
 
         host.Step();
 

@@ -32,7 +32,7 @@ public class LevelLoaderTests
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, index);
         host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, displayed);
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
         Level level = host.Runtime.Scenes.FindObjectsOfType<Level>(includeInactive: true)[index];
         var holder = new SceneObject("Scenery", level.SceneObject.Scene);
         holder.Transform.SetParent(level.Transform, keepWorldPlacement: false);
@@ -52,7 +52,7 @@ public class LevelLoaderTests
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, 15);
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
 
         host.Step();
 

@@ -57,7 +57,7 @@ public class ScreenTextTests
             TextLookup.For(host.Runtime).Source = source;
         }
 
-        GameApp.Start(host.Runtime);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
         host.Step();
         foreach (GuiScreen screen in host.Runtime.Scenes.FindObjectsOfType<GuiScreen>(includeInactive: true))
         {

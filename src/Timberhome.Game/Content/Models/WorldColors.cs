@@ -5,6 +5,8 @@ namespace Timberhome.Game.Content.Models;
 /// <summary>Flat colours of the world's models.</summary>
 public static class WorldColors
 {
+    /// <summary>The sky behind the world and the loading screen.</summary>
+    public static readonly Color Sky = Color.FromHex("#8FD3FF");
     public static readonly Color Grass = Color.FromHex("#7BCB4B");
     public static readonly Color GrassDark = Color.FromHex("#5FAE3A");
     public static readonly Color Dirt = Color.FromHex("#A8774A");

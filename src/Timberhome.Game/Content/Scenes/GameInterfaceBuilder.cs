@@ -36,6 +36,7 @@ public static class GameInterfaceBuilder
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure(screens);
+        canvas.AddComponent<ClickController>().Configure(Sounds.Click, useDelay: true);
         return new GameInterface(manager, joystick, woodBar, badge);
     }
 

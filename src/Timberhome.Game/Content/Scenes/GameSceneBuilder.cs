@@ -99,7 +99,7 @@ public static class GameSceneBuilder
         var camera = new SceneObject("MainCamera", scene) { Tag = Camera.MainCameraTag };
         Camera cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 50f;
-        cam.BackgroundColor = Engine.UI.Color.FromHex("#8FD3FF");
+        cam.BackgroundColor = WorldColors.Sky;
         // Starts close up; the player turns it to the third-person framing for the round and back after a win.
         CameraFollow follow = camera.AddComponent<CameraFollow>();
         follow.Configure(CameraConfigLoader.Embedded(scene.Runtime));

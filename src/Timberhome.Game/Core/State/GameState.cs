@@ -32,6 +32,9 @@ public sealed class GameState
     /// <summary>The scene the loading screen goes on to; empty until the first <see cref="Loading.LoadScene"/> of the run.</summary>
     public string NextScene { get; set; } = "";
 
+    /// <summary>True until the run's first loading screen has started: that one fills its bar over the start-up time.</summary>
+    public bool FirstLoadingScreen { get; set; } = true;
+
     /// <summary>Work that start-up does after the state is ready (localization, the daily reminder), in order.</summary>
     public List<Action<Initializer>> LateStartupSteps { get; } = new();
 
