@@ -23,8 +23,22 @@ public sealed class ParticleBurst : Component
     [NonSerialized]
     private float _emitDebt;
 
+    private int _count = 12;
+
+    private float _lifetime = 0.8f;
+
+    private float _emissionRate;
+
     /// <summary>Particles per <see cref="Emit()"/>.</summary>
-    public int Count { get; set; } = 12;
+    public int Count
+    {
+        get => _count;
+        set
+        {
+            _count = value;
+            Reserve();
+        }
+    }
 
     public Color Color { get; set; } = new(1f, 0.85f, 0.3f);
 
@@ -37,7 +51,15 @@ public sealed class ParticleBurst : Component
     /// <summary>Random share of the speed, lifetime and size each particle may lose (0 to 1).</summary>
     public float Variation { get; set; } = 0.4f;
 
-    public float Lifetime { get; set; } = 0.8f;
+    public float Lifetime
+    {
+        get => _lifetime;
+        set
+        {
+            _lifetime = value;
+            Reserve();
+        }
+    }
 
     /// <summary>Downward acceleration in units per second squared.</summary>
     public float Gravity { get; set; } = 9.81f;
@@ -55,7 +77,15 @@ public sealed class ParticleBurst : Component
     public float Spin { get; set; } = 360f;
 
     /// <summary>Particles per second emitted continuously while enabled (0 for bursts only).</summary>
-    public float EmissionRate { get; set; }
+    public float EmissionRate
+    {
+        get => _emissionRate;
+        set
+        {
+            _emissionRate = value;
+            Reserve();
+        }
+    }
 
     /// <summary>Emits one burst each time the object becomes active.</summary>
     public bool EmitOnEnable { get; set; }
@@ -101,6 +131,8 @@ public sealed class ParticleBurst : Component
 
     /// <summary>Removes every live particle.</summary>
     public void Clear() => _alive = 0;
+
+    protected internal override void OnCreated() => Reserve();
 
     protected internal override void OnEnabled()
     {
@@ -154,6 +186,16 @@ public sealed class ParticleBurst : Component
             p.Position += p.Velocity * dt;
             i++;
         }
+    }
+
+    /// <summary>
+    /// The buffer is sized when the emitter is set up, not on its first burst: two overlapping bursts and a
+    /// lifetime of continuous emission fit without growing it.
+    /// </summary>
+    private void Reserve()
+    {
+        float emitted = _emissionRate > 0f && float.IsFinite(_emissionRate * _lifetime) ? MathF.Ceiling(_emissionRate * MathF.Max(0.01f, _lifetime)) + 1f : 0f;
+        EnsureCapacity((int)Math.Min((2L * Math.Max(0, _count)) + (long)emitted, 4096));
     }
 
     private void EnsureCapacity(int needed)
