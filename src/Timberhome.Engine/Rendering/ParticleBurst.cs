@@ -23,6 +23,9 @@ public sealed class ParticleBurst : Component
     [NonSerialized]
     private float _emitDebt;
 
+    /// <summary>The most particles reserved ahead; a larger emitter grows its buffer as it needs.</summary>
+    private const int MaxReserved = 1024;
+
     private int _count = 12;
 
     private float _lifetime = 0.8f;
@@ -189,13 +192,19 @@ public sealed class ParticleBurst : Component
     }
 
     /// <summary>
-    /// The buffer is sized when the emitter is set up, not on its first burst: two overlapping bursts and a
-    /// lifetime of continuous emission fit without growing it.
+    /// The buffer is sized when the emitter is set up, not on its first burst: a burst and a lifetime of
+    /// continuous emission fit without growing it.
     /// </summary>
     private void Reserve()
     {
-        float emitted = _emissionRate > 0f && float.IsFinite(_emissionRate * _lifetime) ? MathF.Ceiling(_emissionRate * MathF.Max(0.01f, _lifetime)) + 1f : 0f;
-        EnsureCapacity((int)Math.Min((2L * Math.Max(0, _count)) + (long)emitted, 4096));
+        float emitted = _emissionRate > 0f && float.IsFinite(_emissionRate * _lifetime)
+            ? MathF.Ceiling(_emissionRate * MathF.Max(0.01f, _lifetime)) + 1f
+            : 0f;
+        int needed = (int)Math.Min(Math.Max(0, _count) + (long)emitted, MaxReserved);
+        if (needed > _particles.Length)
+        {
+            Array.Resize(ref _particles, needed);
+        }
     }
 
     private void EnsureCapacity(int needed)
