@@ -23,6 +23,9 @@ public sealed class ParticleBurst : Component
     [NonSerialized]
     private float _emitDebt;
 
+    [NonSerialized]
+    private bool _slotReserved;
+
     /// <summary>The most particles reserved ahead; a larger emitter grows its buffer as it needs.</summary>
     private const int MaxReserved = 1024;
 
@@ -153,6 +156,15 @@ public sealed class ParticleBurst : Component
         _emitDebt = 0f;
     }
 
+    internal override void OnRemoved()
+    {
+        if (_slotReserved)
+        {
+            _slotReserved = false;
+            RenderWorld.Of(Runtime).ReleaseParticleSlot();
+        }
+    }
+
     internal override EngineStage Stage => EngineStage.Particles;
 
     internal override void OnStage()
@@ -197,6 +209,12 @@ public sealed class ParticleBurst : Component
     /// </summary>
     private void Reserve()
     {
+        if (!_slotReserved)
+        {
+            _slotReserved = true;
+            RenderWorld.Of(Runtime).ReserveParticleSlot();
+        }
+
         float emitted = _emissionRate > 0f && float.IsFinite(_emissionRate * _lifetime)
             ? MathF.Ceiling(_emissionRate * MathF.Max(0.01f, _lifetime)) + 1f
             : 0f;
