@@ -245,7 +245,11 @@ public sealed class Animator : Component
     }
 
     /// <summary>Resolves the clips' parts again, after the model under this object has been rebuilt.</summary>
-    public void Rebind() => _binder.Clear();
+    public void Rebind()
+    {
+        _binder.Clear();
+        PrepareClips();
+    }
 
     internal override EngineStage Stage => EngineStage.Animators;
 
@@ -612,9 +616,30 @@ public sealed class Animator : Component
             _values[i] = ParameterValue.DefaultOf(parameters[i]);
         }
 
+        PrepareClips();
         if (_bound?.DefaultState is AnimatorState start)
         {
             Enter(start, 0f, 0f);
+        }
+    }
+
+    /// <summary>Binds every clip of the controller now, so that a state's first play allocates nothing.</summary>
+    private void PrepareClips()
+    {
+        if (_bound is null)
+        {
+            return;
+        }
+
+        IReadOnlyList<AnimatorState> states = _bound.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            _binder.Prepare(this, states[i].Clip);
+            BlendMotion[] motions = states[i].MotionArray;
+            for (int m = 0; m < motions.Length; m++)
+            {
+                _binder.Prepare(this, motions[m].Clip);
+            }
         }
     }
 

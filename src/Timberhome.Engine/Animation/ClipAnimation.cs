@@ -257,9 +257,16 @@ public sealed class ClipAnimation : Component
     }
 
     /// <summary>Resolves the clips' parts again, after the model under this object has been rebuilt.</summary>
-    public void Rebind() => _binder.Clear();
+    public void Rebind()
+    {
+        _binder.Clear();
+        PrepareClips();
+    }
 
     internal void Report(string message) => Runtime.Log.Error($"ClipAnimation on {Name}: {message}");
+
+    /// <summary>The clips are bound when the object first becomes active, so that a clip's first play allocates nothing.</summary>
+    protected internal override void OnCreated() => PrepareClips();
 
     protected internal override void OnEnabled()
     {
@@ -290,6 +297,15 @@ public sealed class ClipAnimation : Component
             {
                 _binder.Apply(this, state.Clip, state.PoseTime, state.Weight);
             }
+        }
+    }
+
+    private void PrepareClips()
+    {
+        EnsureStates();
+        for (int i = 0; i < _states.Count; i++)
+        {
+            _binder.Prepare(this, _states[i].Clip);
         }
     }
 

@@ -17,6 +17,9 @@ internal sealed class ClipBinding
 
     public bool IsValid { get; private set; }
 
+    /// <summary>Resolved ahead of its first use without reporting a missing part; that use resolves it again if it is not valid.</summary>
+    public bool ResolvedQuietly { get; private set; }
+
     public bool IsStale
     {
         get
@@ -34,8 +37,9 @@ internal sealed class ClipBinding
     }
 
     /// <summary>Finds the clip's parts under <paramref name="root"/>; a missing part leaves the clip unapplied, with one log line.</summary>
-    public void Resolve(Component owner)
+    public void Resolve(Component owner, bool report = true)
     {
+        ResolvedQuietly = !report;
         Transform root = owner.Transform;
         IReadOnlyList<string> paths = Clip.Parts;
         var parts = new Transform[paths.Count];
@@ -46,6 +50,11 @@ internal sealed class ClipBinding
             if (found is null)
             {
                 IsValid = false;
+                if (!report)
+                {
+                    break;
+                }
+
                 owner.Runtime.Log.Error(
                     $"Animation clip \"{Clip.Name}\" on {owner.SceneObject.Name}: no part \"{paths[i]}\"; the clip is not applied.");
                 break;

@@ -170,5 +170,14 @@ public abstract class Component
         IsDestroyed = false;
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        OnRemoved();
+    }
+
+    /// <summary>Engine bookkeeping when the component is gone, whether or not it ever became active.</summary>
+    internal virtual void OnRemoved()
+    {
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Timberhome.Engine.Scenes;
 
 namespace Timberhome.Engine.Core;
@@ -256,6 +257,36 @@ public sealed class SceneObject
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
+    /// <summary>A hook may re-parent or destroy children while they are refreshed, so a copy is walked, from the pool.</summary>
+    private void RefreshChildren()
+    {
+        IReadOnlyList<Transform> children = Transform.Children;
+        int count = children.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        Transform[] copy = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                copy[i] = children[i];
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                copy[i].SceneObject.RefreshActiveInHierarchy();
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Transform>.Shared.Return(copy);
+        }
+    }
+
     internal void RefreshActiveInHierarchy()
     {
         bool parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
@@ -274,17 +305,11 @@ public sealed class SceneObject
                 Runtime.Lifecycle.Activate(_components[i]);
             }
 
-            foreach (Transform child in Transform.Children.ToArray())
-            {
-                child.SceneObject.RefreshActiveInHierarchy();
-            }
+            RefreshChildren();
         }
         else
         {
-            foreach (Transform child in Transform.Children.ToArray())
-            {
-                child.SceneObject.RefreshActiveInHierarchy();
-            }
+            RefreshChildren();
 
             for (int i = 0; i < _components.Count; i++)
             {

@@ -40,17 +40,27 @@ internal sealed class TriggerTracker
     public void Update(DynamicTree tree, List<Collider> triggers, List<Collider> solidBodyColliders)
     {
         _current.Clear();
+        int bodilessLayers = 0;
         for (int i = 0; i < triggers.Count; i++)
         {
             if (triggers[i].Attachment == ColliderAttachment.Body)
             {
                 Collect(tree, triggers[i]);
             }
+            else
+            {
+                bodilessLayers |= 1 << (triggers[i].SceneObject.Layer & 31);
+            }
         }
 
+        // A solid collider on a layer that meets none of the bodiless triggers' layers has nothing to find.
         for (int i = 0; i < solidBodyColliders.Count; i++)
         {
-            CollectBodilessTriggers(tree, solidBodyColliders[i]);
+            Collider solid = solidBodyColliders[i];
+            if ((_physics.GetCollisionMask(solid.SceneObject.Layer & 31) & bodilessLayers) != 0)
+            {
+                CollectBodilessTriggers(tree, solid);
+            }
         }
 
         if (_current.Count > 1)

@@ -23,8 +23,28 @@ public sealed class ParticleBurst : Component
     [NonSerialized]
     private float _emitDebt;
 
+    [NonSerialized]
+    private bool _slotReserved;
+
+    /// <summary>The most particles reserved ahead; a larger emitter grows its buffer as it needs.</summary>
+    private const int MaxReserved = 1024;
+
+    private int _count = 12;
+
+    private float _lifetime = 0.8f;
+
+    private float _emissionRate;
+
     /// <summary>Particles per <see cref="Emit()"/>.</summary>
-    public int Count { get; set; } = 12;
+    public int Count
+    {
+        get => _count;
+        set
+        {
+            _count = value;
+            Reserve();
+        }
+    }
 
     public Color Color { get; set; } = new(1f, 0.85f, 0.3f);
 
@@ -37,7 +57,15 @@ public sealed class ParticleBurst : Component
     /// <summary>Random share of the speed, lifetime and size each particle may lose (0 to 1).</summary>
     public float Variation { get; set; } = 0.4f;
 
-    public float Lifetime { get; set; } = 0.8f;
+    public float Lifetime
+    {
+        get => _lifetime;
+        set
+        {
+            _lifetime = value;
+            Reserve();
+        }
+    }
 
     /// <summary>Downward acceleration in units per second squared.</summary>
     public float Gravity { get; set; } = 9.81f;
@@ -55,7 +83,15 @@ public sealed class ParticleBurst : Component
     public float Spin { get; set; } = 360f;
 
     /// <summary>Particles per second emitted continuously while enabled (0 for bursts only).</summary>
-    public float EmissionRate { get; set; }
+    public float EmissionRate
+    {
+        get => _emissionRate;
+        set
+        {
+            _emissionRate = value;
+            Reserve();
+        }
+    }
 
     /// <summary>Emits one burst each time the object becomes active.</summary>
     public bool EmitOnEnable { get; set; }
@@ -102,6 +138,8 @@ public sealed class ParticleBurst : Component
     /// <summary>Removes every live particle.</summary>
     public void Clear() => _alive = 0;
 
+    protected internal override void OnCreated() => Reserve();
+
     protected internal override void OnEnabled()
     {
         RenderWorld.Of(Runtime).Add(this);
@@ -116,6 +154,15 @@ public sealed class ParticleBurst : Component
         RenderWorld.Of(Runtime).Remove(this);
         _alive = 0;
         _emitDebt = 0f;
+    }
+
+    internal override void OnRemoved()
+    {
+        if (_slotReserved)
+        {
+            _slotReserved = false;
+            RenderWorld.Of(Runtime).ReleaseParticleSlot();
+        }
     }
 
     internal override EngineStage Stage => EngineStage.Particles;
@@ -153,6 +200,28 @@ public sealed class ParticleBurst : Component
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
             i++;
+        }
+    }
+
+    /// <summary>
+    /// The buffer is sized when the emitter is set up, not on its first burst: a burst and a lifetime of
+    /// continuous emission fit without growing it.
+    /// </summary>
+    private void Reserve()
+    {
+        if (!_slotReserved)
+        {
+            _slotReserved = true;
+            RenderWorld.Of(Runtime).ReserveParticleSlot();
+        }
+
+        float emitted = _emissionRate > 0f && float.IsFinite(_emissionRate * _lifetime)
+            ? MathF.Ceiling(_emissionRate * MathF.Max(0.01f, _lifetime)) + 1f
+            : 0f;
+        int needed = (int)Math.Min(Math.Max(0, _count) + (long)emitted, MaxReserved);
+        if (needed > _particles.Length)
+        {
+            Array.Resize(ref _particles, needed);
         }
     }
 

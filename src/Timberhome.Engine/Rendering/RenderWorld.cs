@@ -17,6 +17,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<RenderSettings> _settings = new();
+    private int _particleSlots;
 
     public static RenderWorld Of(GameRuntime runtime)
     {
@@ -63,6 +64,15 @@ public sealed class RenderWorld
     internal void Remove(MeshRenderer renderer) => RemoveIndexed(_renderers, renderer, ref renderer.WorldIndex, static (r, i) => r.WorldIndex = i);
 
     internal void Add(ParticleBurst burst) => AddIndexed(_particles, burst, ref burst.WorldIndex);
+
+    /// <summary>Room for one more burst in the list, taken when a burst is set up, so that enabling it later allocates nothing.</summary>
+    internal void ReserveParticleSlot()
+    {
+        _particleSlots++;
+        _particles.EnsureCapacity(_particleSlots);
+    }
+
+    internal void ReleaseParticleSlot() => _particleSlots--;
 
     internal void Remove(ParticleBurst burst) => RemoveIndexed(_particles, burst, ref burst.WorldIndex, static (b, i) => b.WorldIndex = i);
 

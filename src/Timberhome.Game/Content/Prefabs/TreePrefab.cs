@@ -135,6 +135,7 @@ public static class TreePrefab
             part.Configure(CrownThrow, CrownSpin);
         }
 
+        part.PrepareBody();
         return part;
     }
 

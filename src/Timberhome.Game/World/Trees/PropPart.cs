@@ -21,6 +21,8 @@ public sealed class PropPart : Component
     private Rigidbody? _rb;
     [NonSerialized]
     private bool _hide;
+    [NonSerialized]
+    private bool _fallen;
 
     /// <param name="launchVelocity">Velocity in the part's own frame when it is let go, metres per second.</param>
     /// <param name="launchSpin">Spin in the part's own frame when it is let go, radians per second about each axis.</param>
@@ -30,15 +32,30 @@ public sealed class PropPart : Component
         _launchSpin = launchSpin;
     }
 
+    /// <summary>
+    /// Gives the part its body when the tree is built: it stands as a static body and turns dynamic when let
+    /// go, so that felling the tree creates nothing. A part without one gets its body when it falls.
+    /// </summary>
+    public void PrepareBody()
+    {
+        if (_rb is null && !_fallen)
+        {
+            _rb = SceneObject.AddComponent<Rigidbody>();
+            _rb.BodyType = BodyType.Static;
+        }
+    }
+
     /// <summary>Makes the part fall under physics, with its start; a part falls once.</summary>
     public void Activate()
     {
-        if (_rb is not null)
+        if (_fallen)
         {
             return;
         }
 
-        _rb = SceneObject.AddComponent<Rigidbody>();
+        _fallen = true;
+        _rb ??= GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        _rb.BodyType = BodyType.Dynamic;
         _rb.Velocity = Transform.TransformDirection(_launchVelocity);
         _rb.AngularVelocity = Transform.TransformDirection(_launchSpin);
         Invoke(nameof(DisableRigidbody), FallSeconds);

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Timberhome.Engine.Audio;
+using Timberhome.Engine.Physics;
+
+namespace Timberhome.Game.Tests.Sandbox;
+
+/// <summary>Felling a tree in steady play must not allocate; this is a property of the code path, not a timing.</summary>
+public sealed class TreeFallAllocationTests
+{
+    [Fact]
+    public void FellingATreeAfterAnotherAllocatesNothing()
+    {
+        var rig = new CourseRig(CourseRig.Flat(c => c with
+        {
+            Trees = CourseRig.TreesAt(new Vector3(8f, 0f, 8f), new Vector3(-8f, 0f, 8f), new Vector3(8f, 0f, -8f)),
+        }));
+        rig.Runtime.Sound = new QuietSound();
+        rig.StartRound();
+
+        // The first tree pays the one-time costs (the JIT, pools filling up); the pause lets the tiering finish.
+        for (int i = 0; i < 2; i++)
+        {
+            rig.World.Trees[i].Tree.GetDamage();
+            rig.Host.RunSeconds(6f);
+            Thread.Sleep(50);
+        }
+
+        // The fall itself: the parts' bodies turn dynamic, the effect bursts, its sound plays, the settling is timed.
+        Rigidbody[] bodies = rig.World.Trees[2].Tree.SceneObject.GetComponentsInChildren<Rigidbody>().ToArray();
+        rig.Host.Haptics.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.World.Trees[2].Tree.GetDamage();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(rig.World.Trees[2].IsStanding);
+        Assert.NotEmpty(bodies);
+        Assert.All(bodies, b => Assert.Equal(BodyType.Dynamic, b.BodyType));
+        Assert.Single(rig.Host.Haptics.Impacts);
+        Assert.Equal(0, allocated);
+        rig.Host.RunSeconds(6f);
+        Assert.All(bodies, b => Assert.False(b.SceneObject.ActiveInHierarchy));
+    }
+
+    private sealed class QuietSound : SoundManagerBase
+    {
+        protected override void StartVoice(PlayingSound sound, float volume)
+        {
+        }
+
+        protected override void StopVoice(PlayingSound sound)
+        {
+        }
+
+        protected override void ApplyVolume(PlayingSound sound, float volume)
+        {
+        }
+    }
+}
