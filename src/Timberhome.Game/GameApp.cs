@@ -7,6 +7,7 @@ using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development.Autoplay;
+using Timberhome.Game.Localization;
 
 namespace Timberhome.Game;
 
@@ -23,6 +24,7 @@ public static class GameApp
         PlayerConfigLoader.Embedded(runtime);
         CameraConfigLoader.Embedded(runtime);
         _ = LevelLayoutLoader.Embedded;
+        _ = LocalizationFile.Embedded;
         Layers.Apply(runtime.Physics);
         if (autopilot)
         {
