@@ -14,6 +14,7 @@ using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Content;
+using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -179,7 +180,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     private int RunGame(Action<GameRuntime> startGame, Func<SystemLanguage, IEnumerable<string>> texts, Task<MipmappedImage> art)
     {
         _log.Info($"Data directory: {_dataDirectory}");
-        _log.Info($"Language: {_platform.SystemLanguage}.");
+        _log.Info($"Language: {_platform.SystemLanguage}, texts in {DTextSource.CodeFor(_platform.SystemLanguage)}.");
 
         // raylib is called from both start-up threads (audio, font rasterising), so its log goes to ours first.
         RaylibLogBridge.Install(_log);
