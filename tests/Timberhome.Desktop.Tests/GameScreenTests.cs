@@ -39,7 +39,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         log.AddSink(captured);
 
         // As the program does: the font is loaded and measures the text before the first layout.
-        using FontLibrary fonts = FontLibrary.Load(log, ShippedTexts.All);
+        using FontLibrary fonts = FontLibrary.Load(log, ShippedTexts.For(SystemLanguage.English));
         var host = new HeadlessHost();
         host.Runtime.Ui.TextMeasurer = fonts;
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);

@@ -99,18 +99,13 @@ public class DTextSource : Component
         _languageCodes.Clear();
         _extraKeys.Clear();
         _texts.Clear();
-        XmlElement? root = ReadRoot();
-        XmlElement? first = root?.SelectSingleNode("*") as XmlElement;
-        if (root is null || first is null)
+        List<Entry> entries = ReadEntries();
+        if (entries.Count > 0)
         {
-            _dictionary = new Dictionary<Key, string>(0, Key.EqualityComparer.Instance);
-            Inited = true;
-            return;
-        }
-
-        foreach (XmlAttribute attribute in first.Attributes)
-        {
-            (IsLanguageCode(attribute.Name) ? _languageCodes : _extraKeys).Add(attribute.Name);
+            foreach ((string name, string _) in entries[0].Attributes)
+            {
+                (IsLanguageCode(name) ? _languageCodes : _extraKeys).Add(name);
+            }
         }
 
         if (string.IsNullOrEmpty(Language) || !_languageCodes.Contains(Language))
@@ -118,20 +113,21 @@ public class DTextSource : Component
             Language = DEFAULT_LANGUAGE_CODE;
         }
 
-        XmlNodeList entries = root.SelectNodes("*[@" + Language + "]")!;
-        _dictionary = new Dictionary<Key, string>(entries.Count, Key.EqualityComparer.Instance);
-        foreach (XmlElement entry in entries)
+        // The entries that carry the language ("*[@CODE]" of the root); the others are left out.
+        List<Entry> selected = entries.FindAll(e => e.Find(Language) is not null);
+        _dictionary = new Dictionary<Key, string>(selected.Count, Key.EqualityComparer.Instance);
+        foreach (Entry entry in selected)
         {
             var parts = new List<string>(1 + _extraKeys.Count) { entry.Name };
             foreach (string extra in _extraKeys)
             {
-                parts.Add(LocalizationXml.Escaped(entry.GetAttribute(extra)));
+                parts.Add(LocalizationXml.Escaped(entry.Find(extra) ?? ""));
             }
 
-            string text = LocalizationXml.Escaped(entry.GetAttribute(Language));
+            string text = LocalizationXml.Escaped(entry.Find(Language)!);
             if (text.Length == 0)
             {
-                text = LocalizationXml.Escaped(entry.GetAttribute(DEFAULT_LANGUAGE_CODE));
+                text = LocalizationXml.Escaped(entry.Find(DEFAULT_LANGUAGE_CODE) ?? "");
             }
 
             if (!_dictionary.TryAdd(new Key(parts), text))
@@ -201,13 +197,34 @@ public class DTextSource : Component
         Init(false);
     }
 
-    /// <summary>The root of the resource's document; null, with an error line, when it cannot be read.</summary>
-    private XmlElement? ReadRoot()
+    /// <summary>The child elements of the resource's root, in file order; none, with an error line, when it cannot be read.</summary>
+    private List<Entry> ReadEntries()
     {
         string file = TextResources.FileName(Resource);
+        var entries = new List<Entry>();
         try
         {
-            return LocalizationXml.Parse(TextResources.For(Runtime).Load(Resource)).DocumentElement;
+            using var input = new StringReader(TextResources.For(Runtime).Load(Resource));
+            using XmlReader reader = LocalizationXml.CreateReader(input);
+            reader.MoveToContent();
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element || reader.Depth != 1)
+                {
+                    continue;
+                }
+
+                var attributes = new List<(string Name, string Value)>(reader.AttributeCount);
+                while (reader.MoveToNextAttribute())
+                {
+                    attributes.Add((reader.Name, reader.Value));
+                }
+
+                reader.MoveToElement();
+                entries.Add(new Entry(reader.Name, attributes));
+            }
+
+            return entries;
         }
         catch (XmlException e)
         {
@@ -218,7 +235,25 @@ public class DTextSource : Component
             Runtime.Log.Error($"Localization: {e.Message} Texts show their keys.");
         }
 
-        return null;
+        entries.Clear();
+        return entries;
+    }
+
+    /// <summary>One element of the dictionary: its name and its attributes in file order.</summary>
+    private sealed record Entry(string Name, List<(string Name, string Value)> Attributes)
+    {
+        public string? Find(string attribute)
+        {
+            foreach ((string name, string value) in Attributes)
+            {
+                if (name == attribute)
+                {
+                    return value;
+                }
+            }
+
+            return null;
+        }
     }
 
     /// <summary>A lookup key: the entry name, then the further parts, compared ordinally.</summary>

@@ -55,14 +55,6 @@ public sealed class LocalizationFile
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(text);
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
-        };
         var keys = ImmutableArray.CreateBuilder<string>();
         var columns = new Dictionary<string, ImmutableArray<string>.Builder>(StringComparer.Ordinal);
         foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
@@ -75,7 +67,7 @@ public sealed class LocalizationFile
         try
         {
             using var input = new StringReader(text);
-            using var reader = XmlReader.Create(input, settings);
+            using XmlReader reader = LocalizationXml.CreateReader(input);
             var lines = (IXmlLineInfo)reader;
             reader.MoveToContent();
             if (reader.NodeType != XmlNodeType.Element)

@@ -5,22 +5,19 @@ namespace Timberhome.Game.Localization;
 /// <summary>Reads a dictionary's XML with document type definitions and external entities refused.</summary>
 public static class LocalizationXml
 {
-    /// <summary>The parsed document; <see cref="XmlException"/> when the text is not XML or carries a DTD.</summary>
-    public static XmlDocument Parse(string text)
+    /// <summary>A reader that refuses a DTD (an <see cref="XmlException"/>) and resolves nothing outside the text.</summary>
+    public static XmlReader CreateReader(TextReader input)
     {
-        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(input);
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
             XmlResolver = null,
             IgnoreComments = true,
             IgnoreProcessingInstructions = true,
+            IgnoreWhitespace = true,
         };
-        var document = new XmlDocument { XmlResolver = null };
-        using var input = new StringReader(text);
-        using var reader = XmlReader.Create(input, settings);
-        document.Load(reader);
-        return document;
+        return XmlReader.Create(input, settings);
     }
 
     /// <summary>An attribute's text as the dictionary gives it: &amp;, &lt; and &gt; written back as entities.</summary>
