@@ -7,6 +7,8 @@ using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development.Autoplay;
+using Timberhome.Game.Localization;
+using Timberhome.Game.Skins;
 
 namespace Timberhome.Game;
 
@@ -24,6 +26,8 @@ public static class GameApp
         CameraConfigLoader.Embedded(runtime);
         _ = LevelLayoutLoader.Embedded;
         LoadingDurationsLoader.Embedded(runtime);
+        _ = LocalizationFile.Embedded;
+        _ = SkinsConfigLoader.Embedded;
         Layers.Apply(runtime.Physics);
         runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
         if (autopilot)

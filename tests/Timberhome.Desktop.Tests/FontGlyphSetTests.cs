@@ -1,45 +1,46 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Timberhome.Desktop.Text;
 using Timberhome.Engine.Hosting;
-using Timberhome.Game.Content;
+using Timberhome.Engine.Platform;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop.Tests;
 
-/// <summary>The font is cut to every text the game can show, whichever language its text source holds.</summary>
+/// <summary>The font is cut to every text the game can show in the language it plays in.</summary>
 public sealed class FontGlyphSetTests
 {
-    private static readonly string[] Dictionary = { "ИГРАТЬ", "Уровень {0}", "开始游戏", "第{0}关", "レベル{0}", "Spielen — „los“", "Nível concluído!" };
+    public static TheoryData<SystemLanguage> Languages => new(DTextSource.SystemLanguagesToCodes.Select(p => p.Key));
 
-    [Fact]
-    public void EveryCharacterOfEveryEnglishTextAndOfTheNumbersShownIsInTheGlyphSet()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryCharacterOfTheLanguagesTextsAndOfTheNumbersShownIsInItsGlyphSet(SystemLanguage language)
     {
-        TextLookup texts = TextLookup.For(new HeadlessHost().Runtime);
-        var shown = new List<string>(EnglishTexts.Instance.Entries.Values)
+        var host = new HeadlessHost();
+        host.Platform.SystemLanguage = language;
+        TextLookup texts = TextLookup.For(host.Runtime);
+        var shown = new List<string>(LocalizationFile.Embedded.Column(DTextSource.CodeFor(language)))
         {
             texts.Format(GameText.LEVEL, 1234567890),
             (-12.5f).ToString("G7", CultureInfo.InvariantCulture),
             12345678f.ToString("G7", CultureInfo.InvariantCulture),
         };
 
-        int[] glyphs = FontCodepoints.Collect(ShippedTexts.All);
+        int[] glyphs = FontCodepoints.Collect(ShippedTexts.For(language));
 
         AssertCovers(glyphs, shown);
     }
 
-    [FontFact]
-    public void AShippedDictionarysCyrillicAndCjkTextsArePreparedWithTheFont()
+    [FontTheory]
+    [MemberData(nameof(Languages))]
+    public void ASystemFontCoversEveryShippedLanguage(SystemLanguage language)
     {
-        ITextSource[] shipped = [.. ShippedTexts.Sources, new DictionarySource(Dictionary)];
-
-        using PreparedFont prepared = PreparedFont.Prepare(ShippedTexts.Of(shipped));
+        using PreparedFont prepared = PreparedFont.Prepare(ShippedTexts.For(language));
 
         FontSelection selection = Assert.IsType<FontSelection>(prepared.Selection);
         Assert.Empty(selection.Missing);
-        AssertCovers(selection.Covered, Dictionary.Concat(EnglishTexts.Instance.Entries.Values));
+        AssertCovers(selection.Covered, LocalizationFile.Embedded.Column(DTextSource.CodeFor(language)));
         Assert.True(prepared.Rasterised);
         Assert.Equal(selection.Covered.Length, prepared.GlyphCount);
     }
@@ -53,21 +54,6 @@ public sealed class FontGlyphSetTests
             {
                 Assert.True(!FontCodepoints.IsDrawn(rune.Value) || set.Contains(rune.Value), $"'{rune}' of \"{text}\" is not in the glyph set");
             }
-        }
-    }
-
-    private sealed class DictionarySource : ITextSource
-    {
-        private readonly string[] _texts;
-
-        public DictionarySource(string[] texts) => _texts = texts;
-
-        public IEnumerable<string> AllTexts => _texts;
-
-        public bool TryGetText(string key, [NotNullWhen(true)] out string? text)
-        {
-            text = null;
-            return false;
         }
     }
 }

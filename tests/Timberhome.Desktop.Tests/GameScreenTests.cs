@@ -3,6 +3,7 @@ using Timberhome.Desktop.UI;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Platform;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Localization;
@@ -38,7 +39,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         log.AddSink(captured);
 
         // As the program does: the font is loaded and measures the text before the first layout.
-        using FontLibrary fonts = FontLibrary.Load(log, ShippedTexts.All);
+        using FontLibrary fonts = FontLibrary.Load(log, ShippedTexts.For(SystemLanguage.English));
         var host = new HeadlessHost();
         host.Runtime.Ui.TextMeasurer = fonts;
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
@@ -57,6 +58,58 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         Assert.Empty(captured.Errors);
         Assert.Empty(host.Log.Errors);
         Assert.True(picture.CountDifferent(new Rectangle(0f, 0f, UiWindowFixture.Width, UiWindowFixture.Height), Sky, 8) > 2000, "the screen shows nothing");
+    }
+
+    public static TheoryData<SystemLanguage, string> LanguageShots
+    {
+        get
+        {
+            var shots = new TheoryData<SystemLanguage, string>();
+            foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
+            {
+                foreach (string shot in new[] { "menu", "gameplay", "win", "lose" })
+                {
+                    shots.Add(pair.Key, shot);
+                }
+            }
+
+            return shots;
+        }
+    }
+
+    [UiWindowTheory(NeedsFont = true)]
+    [MemberData(nameof(LanguageShots))]
+    public void EveryLabelOfEveryScreenFitsItsBoxInEveryLanguage(SystemLanguage language, string shot)
+    {
+        var log = new GameLog();
+        var captured = new CapturedLog();
+        log.AddSink(captured);
+        using FontLibrary fonts = FontLibrary.Load(log, ShippedTexts.For(language));
+        var host = new HeadlessHost();
+        host.Platform.SystemLanguage = language;
+        host.Runtime.Ui.TextMeasurer = fonts;
+        host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
+        GameInterfaceBuilder.Build();
+        GuiScreen screen = Show(host.Runtime, shot);
+        host.Step();
+
+        foreach (Label label in screen.SceneObject.GetComponentsInChildren<Label>())
+        {
+            TextLayout layout = label.Layout;
+            System.Numerics.Vector2 box = label.RectTransform.Size;
+            Assert.True(layout.MaxLineWidth <= box.X + 0.5f && layout.TextHeight <= box.Y + 0.5f,
+                $"\"{label.Text}\" ({label.Name}) needs {layout.MaxLineWidth:0}×{layout.TextHeight:0} at size {layout.FontSize:0} in its {box.X:0}×{box.Y:0} box");
+        }
+
+        using var renderer = new UiRenderer(fonts);
+        for (int i = 0; i < LabelTextureCache.SettleFrames + 2; i++)
+        {
+            _window.Capture(() => renderer.Draw(host.Runtime), Sky, i == LabelTextureCache.SettleFrames + 1 ? $"game-{shot}-{DTextSource.CodeFor(language)}.png" : null);
+        }
+
+        Assert.Empty(captured.Errors);
+        Assert.Empty(host.Log.Errors);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 
     private static GuiScreen Show(GameRuntime runtime, string shot)

@@ -203,9 +203,11 @@ public sealed class LabelTextureTests : IClassFixture<UiWindowFixture>, IDisposa
 /// <summary>A table of <see cref="UiWindowFactAttribute"/> cases; skipped, saying why, without Xvfb.</summary>
 public sealed class UiWindowTheoryAttribute : TheoryAttribute
 {
+    public bool NeedsFont { get; set; }
+
     public override string? Skip
     {
-        get => base.Skip ?? (UiNativeTools.Find("Xvfb") is null ? UiNativeTools.XvfbMissing : null);
+        get => base.Skip ?? (UiNativeTools.Find("Xvfb") is null ? UiNativeTools.XvfbMissing : NeedsFont ? FontTestFiles.SkipReason : null);
         set => base.Skip = value;
     }
 }

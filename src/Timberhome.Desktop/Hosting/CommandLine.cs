@@ -15,7 +15,7 @@ public static class CommandLine
         };
         var lang = new Option<string?>("--lang")
         {
-            Description = "Language code to play in, e.g. en, ru, de, pt, zh, ja (default: the system language).",
+            Description = "Language to play in: en, ru, cn, jp, de or pt, or a locale such as ru_RU, zh_CN or pt-BR (default: the system language; one the game has no texts in plays in English).",
             HelpName = "CODE",
         };
         lang.Validators.Add(static result =>

@@ -14,6 +14,7 @@ using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Content;
+using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -96,7 +97,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
             _log.AddSink(new SynchronizedLogSink(_logFile));
         }
 
-        string language = LanguageCode.LanguagePart(options.Language) ?? LanguageCode.FromEnvironment(Environment.GetEnvironmentVariable);
+        SystemLanguage language = LanguageCode.Resolve(options.Language, Environment.GetEnvironmentVariable, _log);
         _platform = new DesktopPlatform(language, _log);
     }
 
@@ -110,9 +111,9 @@ internal sealed class DesktopHost : IGameHost, IDisposable
 
     /// <summary>
     /// Runs the game until it ends and returns the process exit code. The font is cut to the characters of
-    /// <paramref name="texts"/>: every text the game can show, in every language.
+    /// <paramref name="texts"/> of the language played in: every text the game can show in it.
     /// </summary>
-    public static int Run(DesktopOptions options, Action<GameRuntime> startGame, IEnumerable<string> texts)
+    public static int Run(DesktopOptions options, Action<GameRuntime> startGame, Func<SystemLanguage, IEnumerable<string>> texts)
     {
         // Without a display raylib's window creation takes the process down, so it is never tried.
         if (!HasDisplay(Environment.GetEnvironmentVariable))
@@ -176,16 +177,17 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         _instanceLock?.Dispose();
     }
 
-    private int RunGame(Action<GameRuntime> startGame, IEnumerable<string> texts, Task<MipmappedImage> art)
+    private int RunGame(Action<GameRuntime> startGame, Func<SystemLanguage, IEnumerable<string>> texts, Task<MipmappedImage> art)
     {
         _log.Info($"Data directory: {_dataDirectory}");
+        _log.Info($"Language: {_platform.SystemLanguage}, texts in {DTextSource.CodeFor(_platform.SystemLanguage)}.");
 
         // raylib is called from both start-up threads (audio, font rasterising), so its log goes to ours first.
         RaylibLogBridge.Install(_log);
 
         // The game is set up and its first scene built, and the font prepared, while the window opens;
         // none of them needs another.
-        Task<PreparedFont> font = Task.Run(() => PreparedFont.Prepare(texts));
+        Task<PreparedFont> font = Task.Run(() => PreparedFont.Prepare(texts(_platform.SystemLanguage)));
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
         if (_options.Scene is not null)
         {

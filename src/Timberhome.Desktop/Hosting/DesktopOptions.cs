@@ -9,7 +9,7 @@ public sealed record DesktopOptions
     /// <summary>Where saves, the log and analytics go; null for the user's data directory.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Language code asked for with --lang (as given, e.g. "ru" or "pt-BR"); null to follow the system.</summary>
+    /// <summary>Language asked for with --lang (as given, e.g. "ru", "CN" or "pt-BR"); null to follow the system.</summary>
     public string? Language { get; init; }
 
     public int Width { get; init; } = DefaultWidth;

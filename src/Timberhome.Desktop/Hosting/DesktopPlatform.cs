@@ -11,7 +11,7 @@ internal sealed class DesktopPlatform : IPlatformServices
     private readonly GameLog _log;
     private readonly Func<ProcessStartInfo, bool> _start;
 
-    public DesktopPlatform(string systemLanguage, GameLog log, Func<ProcessStartInfo, bool>? start = null)
+    public DesktopPlatform(SystemLanguage systemLanguage, GameLog log, Func<ProcessStartInfo, bool>? start = null)
     {
         SystemLanguage = systemLanguage;
         _log = log;
@@ -21,7 +21,7 @@ internal sealed class DesktopPlatform : IPlatformServices
     /// <summary>Recorded for the game; a desktop window does not let the screen sleep while it is drawing anyway.</summary>
     public bool KeepScreenAwake { get; set; }
 
-    public string SystemLanguage { get; }
+    public SystemLanguage SystemLanguage { get; }
 
     public bool QuitRequested { get; private set; }
 

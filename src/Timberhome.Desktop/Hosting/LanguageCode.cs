@@ -1,10 +1,12 @@
+using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Platform;
+using Timberhome.Game.Localization;
+
 namespace Timberhome.Desktop.Hosting;
 
-/// <summary>Language codes from the command line and the environment.</summary>
+/// <summary>The language to play in: --lang when given, else the system's (the POSIX locale variables).</summary>
 public static class LanguageCode
 {
-    public const string Fallback = "en";
-
     /// <summary>Letters, optionally followed by '-' or '_' and a region: "en", "pt-BR", "zh_CN".</summary>
     public static bool IsWellFormed(string code)
     {
@@ -39,52 +41,51 @@ public static class LanguageCode
         return !code.EndsWith('-') && !code.EndsWith('_');
     }
 
-    /// <summary>The lower-case language part: "pt-BR" → "pt", "ru_RU.UTF-8" → "ru"; null when there is none.</summary>
-    public static string? LanguagePart(string? code)
-    {
-        if (string.IsNullOrWhiteSpace(code))
-        {
-            return null;
-        }
-
-        ReadOnlySpan<char> span = code.AsSpan().Trim();
-        int end = 0;
-        while (end < span.Length && char.IsAsciiLetter(span[end]))
-        {
-            end++;
-        }
-
-        if (end < 2 || end > 3)
-        {
-            return null;
-        }
-
-        string part = span[..end].ToString().ToLowerInvariant();
-        return part is "c" or "posix" ? null : part;
-    }
-
     /// <summary>
-    /// The system language from the POSIX locale variables (LANGUAGE, LC_ALL, LC_MESSAGES, LANG, in that
-    /// order), else <see cref="Fallback"/>.
+    /// The language a --lang value names when the game has texts in it: a column code of the dictionary in
+    /// any case ("ru", "CN", "jp") or a locale ("ru_RU", "zh-CN", "pt-BR"); null for any other.
     /// </summary>
-    public static string FromEnvironment(Func<string, string?> environment)
+    public static SystemLanguage? FromOption(string value)
     {
-        foreach (string name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+        ArgumentNullException.ThrowIfNull(value);
+        foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
         {
-            string? value = environment(name);
-            if (string.IsNullOrWhiteSpace(value))
+            if (string.Equals(pair.Value, value, StringComparison.OrdinalIgnoreCase))
             {
-                continue;
+                return pair.Key;
             }
+        }
 
-            // LANGUAGE is a priority list such as "de:en".
-            string first = value.Split(':', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-            if (LanguagePart(first) is string language)
+        SystemLanguage language = SystemLocale.Parse(value);
+        foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
+        {
+            if (pair.Key == language)
             {
                 return language;
             }
         }
 
-        return Fallback;
+        return null;
+    }
+
+    /// <summary>
+    /// <paramref name="option"/>'s language, or English with one warning when the game has no texts in it;
+    /// without the option the system language from <paramref name="environment"/>.
+    /// </summary>
+    public static SystemLanguage Resolve(string? option, Func<string, string?> environment, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (option is null)
+        {
+            return SystemLocale.FromEnvironment(environment);
+        }
+
+        if (FromOption(option) is SystemLanguage language)
+        {
+            return language;
+        }
+
+        log.Warning($"--lang {option}: the game has no texts in that language; it plays in English.");
+        return SystemLanguage.English;
     }
 }

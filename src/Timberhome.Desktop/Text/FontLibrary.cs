@@ -114,11 +114,15 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         else
         {
-            log.Error($"Font: {selection.Face.File} (face {selection.Face.Index}) lacks {selection.Missing.Length} of the game's characters " +
-                      $"({Describe(selection.Missing)}); they are drawn as '?'.");
+            log.Warning($"Font: no installed font has every character of the game's texts; {selection.Face.File} (face {selection.Face.Index}) lacks " +
+                        $"{selection.Missing.Length} of them ({Describe(selection.Missing)}), which are drawn as '?'.");
         }
 
-        return new FontLibrary(log, font, false, selection.Face);
+        var library = new FontLibrary(log, font, false, selection.Face);
+
+        // Said once above, not again for each character drawn.
+        library._reportedMissing.UnionWith(selection.Missing);
+        return library;
     }
 
     /// <summary>Distance between lines of text of <paramref name="fontSize"/>.</summary>

@@ -43,6 +43,17 @@ public sealed unsafe class PreparedFont : IDisposable
         IReadOnlyList<FontFace> candidates = FontLocator.Candidates(codepoints, out string? failure);
         var problems = new List<string>();
         FontSelection? selection = FontSelection.Choose(candidates, codepoints, problems);
+        if (selection is { Missing.Length: > 0 })
+        {
+            // No face has every character (a script's font is not installed): fontconfig then ranks odd faces
+            // first, so the plain sans-serif order decides among those that lack the fewest.
+            IReadOnlyList<FontFace> plain = FontLocator.Candidates(FontCodepoints.Collect([]), out _);
+            if (FontSelection.Choose(plain, codepoints, problems) is { } usual && usual.Missing.Length <= selection.Missing.Length)
+            {
+                selection = usual;
+            }
+        }
+
         if (selection is null)
         {
             return new PreparedFont(failure ?? string.Join("; ", problems), null);

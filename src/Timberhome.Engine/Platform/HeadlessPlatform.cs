@@ -5,11 +5,11 @@ public sealed class HeadlessPlatform : IPlatformServices
 {
     private readonly List<string> _openedUrls = new();
 
-    public HeadlessPlatform(string systemLanguage = "en") => SystemLanguage = systemLanguage;
+    public HeadlessPlatform(SystemLanguage systemLanguage = SystemLanguage.English) => SystemLanguage = systemLanguage;
 
     public bool KeepScreenAwake { get; set; }
 
-    public string SystemLanguage { get; set; }
+    public SystemLanguage SystemLanguage { get; set; }
 
     public bool QuitCalled { get; private set; }
 

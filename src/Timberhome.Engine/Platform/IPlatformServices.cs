@@ -6,8 +6,8 @@ public interface IPlatformServices
     /// <summary>When true the screen never dims or sleeps while the game runs.</summary>
     bool KeepScreenAwake { get; set; }
 
-    /// <summary>Two-letter system language code, e.g. "en", "ru".</summary>
-    string SystemLanguage { get; }
+    /// <summary>The language the device is set to; the game picks its texts by it.</summary>
+    SystemLanguage SystemLanguage { get; }
 
     /// <summary>Opens an http or https address in the browser; false (and nothing opened) for any other address.</summary>
     bool OpenUrl(string url);

@@ -2,7 +2,8 @@ namespace Timberhome.Game.Core;
 
 /// <summary>
 /// Keys of every text the interface shows, looked up through <see cref="Localization.TextLookup"/>.
-/// They are the entry names of the localization dictionary, so each must be a valid XML name.
+/// Each is an entry of the dictionary Content/Data/Localization.xml (its element name, so a valid XML name),
+/// with a text in every language there.
 /// </summary>
 public static class GameText
 {

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Timberhome.Game.Localization;
 
-/// <summary>Where the interface's texts come from: the English table now, the localization dictionary later.</summary>
+/// <summary>Where the interface's texts come from: the shared dictionary (<see cref="DictionaryTexts"/>), or a stand-in in tests.</summary>
 public interface ITextSource
 {
     /// <summary>The text of <paramref name="key"/> in the language in use; false when the source has none.</summary>

@@ -1,21 +1,21 @@
-using System.Collections.Immutable;
-using Timberhome.Game.Content;
+using Timberhome.Engine.Platform;
 
 namespace Timberhome.Game.Localization;
 
 /// <summary>
-/// Every text the game can show, in every language it ships: the desktop host cuts the font to these
-/// characters at start-up, before any run has picked a language. A dictionary joins by being listed here.
+/// The texts the game can show, from the shipped dictionary (<see cref="LocalizationFile"/>): the desktop
+/// host cuts the font to the characters of the language it plays in.
 /// </summary>
 public static class ShippedTexts
 {
     /// <summary>What the interface's numbers are written with (invariant culture, general format: "-1.5", "1E+07"; percentages "40%").</summary>
     public const string NumberCharacters = "0123456789+-.,E%";
 
-    public static ImmutableArray<ITextSource> Sources { get; } = [EnglishTexts.Instance];
+    /// <summary>Every text of every language, and the number characters.</summary>
+    public static IEnumerable<string> All => WithNumbers(LocalizationFile.Embedded.AllTexts);
 
-    /// <summary>Every text of every shipped source, and the number characters.</summary>
-    public static IEnumerable<string> All => Of(Sources);
+    /// <summary>The texts of the column <paramref name="language"/> is shown in (English for a language outside the table), and the number characters.</summary>
+    public static IEnumerable<string> For(SystemLanguage language) => WithNumbers(LocalizationFile.Embedded.Column(DTextSource.CodeFor(language)));
 
     /// <summary>Every text of <paramref name="sources"/>, and the number characters.</summary>
     public static IEnumerable<string> Of(IEnumerable<ITextSource> sources)
@@ -27,6 +27,16 @@ public static class ShippedTexts
             {
                 yield return text;
             }
+        }
+
+        yield return NumberCharacters;
+    }
+
+    private static IEnumerable<string> WithNumbers(IEnumerable<string> texts)
+    {
+        foreach (string text in texts)
+        {
+            yield return text;
         }
 
         yield return NumberCharacters;

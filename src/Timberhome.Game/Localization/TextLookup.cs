@@ -1,22 +1,26 @@
 using System.Globalization;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
-using Timberhome.Game.Content;
 
 namespace Timberhome.Game.Localization;
 
 /// <summary>
 /// The one way the interface gets its texts: by <see cref="Core.GameText"/> key, from the run's text source,
-/// English until a dictionary becomes <see cref="Source"/>. The font holds the characters of the sources
-/// listed in <see cref="ShippedTexts"/>.
+/// the shared dictionary (<see cref="DictionaryTexts"/>) unless another is set. A missing key shows the key
+/// itself, with one warning per key.
 /// </summary>
 public sealed class TextLookup
 {
     private readonly GameLog _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-    private ITextSource _source = EnglishTexts.Instance;
+    private ITextSource _source;
 
-    public TextLookup(GameLog log) => _log = log ?? throw new ArgumentNullException(nameof(log));
+    public TextLookup(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _log = runtime.Log;
+        _source = new DictionaryTexts(runtime);
+    }
 
     /// <summary>The lookup of the current runtime, made on first use.</summary>
     public static TextLookup Current => For(GameRuntime.Current);
@@ -30,10 +34,10 @@ public sealed class TextLookup
     public static TextLookup For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.Services.GetOrAdd(static r => new TextLookup(r.Log), runtime);
+        return runtime.Services.GetOrAdd(static r => new TextLookup(r), runtime);
     }
 
-    /// <summary>The text of <paramref name="key"/>; empty, with one error line per key, when the source has none.</summary>
+    /// <summary>The text of <paramref name="key"/>; the key itself, with one warning per key, when the source has none.</summary>
     public string Get(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -42,8 +46,8 @@ public sealed class TextLookup
             return text;
         }
 
-        Report(key, $"Text: no text for the key '{key}'; an empty text is shown.");
-        return "";
+        Report(key, DTextSource.MissingKeyMessage + new DTextSource.Key(key), warning: true);
+        return key;
     }
 
     /// <summary>The text of <paramref name="key"/> with <paramref name="value"/> in its "{0}"; a broken template is shown unfilled.</summary>
@@ -56,14 +60,23 @@ public sealed class TextLookup
         }
         catch (FormatException)
         {
-            Report(key, $"Text: the text of the key '{key}' (\"{template}\") is not a template for one value; it is shown unfilled.");
+            Report(key, $"Text: the text of the key '{key}' (\"{template}\") is not a template for one value; it is shown unfilled.", warning: false);
             return template;
         }
     }
 
-    private void Report(string key, string message)
+    private void Report(string key, string message, bool warning)
     {
-        if (_reported.Add(key))
+        if (!_reported.Add(key))
+        {
+            return;
+        }
+
+        if (warning)
+        {
+            _log.Warning(message);
+        }
+        else
         {
             _log.Error(message);
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Platform;
 
 namespace Timberhome.Desktop.Tests.Hosting;
 
@@ -13,7 +14,7 @@ public sealed class DesktopPlatformTests
     {
         var log = new GameLog();
         log.AddSink(_captured);
-        return new DesktopPlatform("de", log, info =>
+        return new DesktopPlatform(SystemLanguage.German, log, info =>
         {
             _started.Add(info);
             return startWorks;
@@ -66,7 +67,7 @@ public sealed class DesktopPlatformTests
 
         Assert.True(platform.QuitRequested);
         Assert.True(platform.KeepScreenAwake);
-        Assert.Equal("de", platform.SystemLanguage);
+        Assert.Equal(SystemLanguage.German, platform.SystemLanguage);
     }
 
     [Theory]

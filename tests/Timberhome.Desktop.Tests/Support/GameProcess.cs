@@ -36,9 +36,11 @@ public sealed class GameProcess : IDisposable
     /// <summary>
     /// Starts the program with <paramref name="arguments"/> plus <c>--data-dir</c>. With a null
     /// <paramref name="display"/> the program is started without DISPLAY. It runs in
-    /// <paramref name="workingDirectory"/>, else in the data directory when that exists.
+    /// <paramref name="workingDirectory"/>, else in the data directory when that exists; <paramref name="environment"/>
+    /// sets variables for it (null removes one).
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> arguments, string? display, string? dataDirectory = null, string? workingDirectory = null)
+    public static GameProcess Start(IEnumerable<string> arguments, string? display, string? dataDirectory = null, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         string program = RepositoryPaths.ProgramPath;
         if (!File.Exists(program))
@@ -81,6 +83,17 @@ public sealed class GameProcess : IDisposable
         }
 
         info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
 
         var process = new Process { StartInfo = info };
         var game = new GameProcess(process, data, owned, screenshot);
@@ -93,9 +106,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the program and waits for it to end by itself.</summary>
-    public static GameRunResult Run(IEnumerable<string> arguments, string? display, TimeSpan timeout, string? dataDirectory = null, string? workingDirectory = null)
+    public static GameRunResult Run(IEnumerable<string> arguments, string? display, TimeSpan timeout, string? dataDirectory = null, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using GameProcess game = Start(arguments, display, dataDirectory, workingDirectory);
+        using GameProcess game = Start(arguments, display, dataDirectory, workingDirectory, environment);
         return game.WaitForExit(timeout);
     }
 

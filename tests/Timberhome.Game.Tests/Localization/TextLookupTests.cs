@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Xml;
+using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
-using Timberhome.Game.Content;
+using Timberhome.Engine.Platform;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
 using Timberhome.Game.Tests.Support;
@@ -17,52 +18,100 @@ public class TextLookupTests
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToArray();
 
+    /// <summary>Texts that stay as they are in every language: names.</summary>
+    private static readonly string[] Names = [GameText.GAME_TITLE];
+
     public static TheoryData<string> Keys => new(AllKeys);
+
+    public static TheoryData<string> Codes => new(DTextSource.SystemLanguagesToCodes.Select(p => p.Value));
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void EveryKeyHasAnEnglishTextAndCanNameADictionaryEntry(string key)
+    public void EveryKeyNamesADictionaryEntryWithATextInEveryLanguage(string key)
     {
-        Assert.True(EnglishTexts.Instance.TryGetText(key, out string? text), $"no English text for '{key}'");
-        Assert.False(string.IsNullOrWhiteSpace(text));
         Assert.Equal(key, XmlConvert.VerifyName(key));
+        int index = LocalizationFile.Embedded.Keys.IndexOf(key);
+        Assert.True(index >= 0, $"the dictionary has no entry '{key}'");
+        foreach ((SystemLanguage _, string code) in DTextSource.SystemLanguagesToCodes)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(LocalizationFile.Embedded.Column(code)[index]), $"'{key}' has no {code} text");
+        }
     }
 
     [Fact]
-    public void TheEnglishTableHoldsOnlyDeclaredKeys()
+    public void TheDictionaryHoldsOnlyDeclaredKeys()
     {
         Assert.Equal(AllKeys.Length, AllKeys.Distinct(StringComparer.Ordinal).Count());
-        Assert.Equal(AllKeys.Order(StringComparer.Ordinal), EnglishTexts.Instance.Entries.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(AllKeys.Order(StringComparer.Ordinal), LocalizationFile.Embedded.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void EveryLanguageButEnglishHasItsOwnWordsExceptForNames(string code)
+    {
+        if (code == DTextSource.DEFAULT_LANGUAGE_CODE)
+        {
+            return;
+        }
+
+        LocalizationFile file = LocalizationFile.Embedded;
+        for (int i = 0; i < file.Keys.Length; i++)
+        {
+            string english = file.Column(DTextSource.DEFAULT_LANGUAGE_CODE)[i];
+            string text = file.Column(code)[i];
+            Assert.True(Names.Contains(file.Keys[i]) || !string.Equals(text, english, StringComparison.OrdinalIgnoreCase),
+                $"'{file.Keys[i]}' in {code} is the English \"{english}\"");
+        }
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "PLAY", "LEVEL 12345")]
+    [InlineData(SystemLanguage.Russian, "ИГРАТЬ", "УРОВЕНЬ 12345")]
+    [InlineData(SystemLanguage.ChineseSimplified, "开始", "第12345关")]
+    [InlineData(SystemLanguage.Japanese, "プレイ", "レベル 12345")]
+    [InlineData(SystemLanguage.German, "SPIELEN", "STUFE 12345")]
+    [InlineData(SystemLanguage.Portuguese, "JOGAR", "NÍVEL 12345")]
+    [InlineData(SystemLanguage.French, "PLAY", "LEVEL 12345")]
+    [InlineData(SystemLanguage.ChineseTraditional, "PLAY", "LEVEL 12345")]
+    public void ALookupGivesTheDictionarysTextInTheSystemLanguageAndFillsTemplatesWithInvariantNumbers(SystemLanguage language, string play, string level)
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Platform.SystemLanguage = language;
+        TextLookup texts = TextLookup.For(host.Runtime);
+
+        Assert.Equal(play, texts.Get(GameText.PLAY));
+        Assert.Equal(level, texts.Format(GameText.LEVEL, 12345));
+        Assert.Same(texts, TextLookup.For(host.Runtime));
+        Assert.NotSame(texts, TextLookup.For(GameTestHost.Create().Runtime));
+        Assert.Empty(host.Log.Lines);
     }
 
     [Fact]
-    public void ALookupGivesTheSourcesTextAndFillsTemplatesWithInvariantNumbers()
+    public void AMissingKeyShowsTheKeyItselfWithOneWarning()
     {
         HeadlessHost host = GameTestHost.Create();
         TextLookup texts = TextLookup.For(host.Runtime);
 
-        Assert.Equal("PLAY", texts.Get(GameText.PLAY));
-        Assert.Equal("LEVEL 12345", texts.Format(GameText.LEVEL, 12345));
-        Assert.Same(texts, TextLookup.For(host.Runtime));
-        Assert.NotSame(texts, TextLookup.For(GameTestHost.Create().Runtime));
+        Assert.Equal("no_such_text", texts.Get("no_such_text"));
+        Assert.Equal("no_such_text", texts.Get("no_such_text"));
+
+        LogLine line = Assert.Single(host.Log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal("Не найден ключ локализации: [no_such_text]", line.Message);
     }
 
     [Theory]
-    [InlineData("missing", "LEVEL {0}", "", "Text: no text for the key 'missing'; an empty text is shown.")]
-    [InlineData(GameText.LEVEL, "Level {1}", "Level {1}", "Text: the text of the key 'level' (\"Level {1}\") is not a template for one value; it is shown unfilled.")]
-    [InlineData(GameText.LEVEL, "Level {0", "Level {0", "Text: the text of the key 'level' (\"Level {0\") is not a template for one value; it is shown unfilled.")]
-    public void AMissingKeyOrABrokenTemplateShowsWhatItCanAndIsLoggedOnce(string key, string template, string shown, string error)
+    [InlineData("Level {1}")]
+    [InlineData("Level {0")]
+    public void ABrokenTemplateIsShownUnfilledAndLoggedOnce(string template)
     {
         HeadlessHost host = GameTestHost.Create();
         TextLookup texts = TextLookup.For(host.Runtime);
         texts.Source = new FakeSource(new Dictionary<string, string> { [GameText.LEVEL] = template });
 
-        string first = texts.Format(key, 3);
-        string second = texts.Format(key, 3);
-
-        Assert.Equal(shown, first);
-        Assert.Equal(shown, second);
-        Assert.Equal(new[] { error }, host.Log.Errors);
+        Assert.Equal(template, texts.Format(GameText.LEVEL, 3));
+        Assert.Equal(template, texts.Format(GameText.LEVEL, 3));
+        Assert.Equal([$"Text: the text of the key 'level' (\"{template}\") is not a template for one value; it is shown unfilled."], host.Log.Errors);
     }
 
     [Fact]
@@ -79,15 +128,16 @@ public class TextLookupTests
     }
 
     [Fact]
-    public void TheShippedTextsAreEveryTextOfEverySourceAndTheNumberCharacters()
+    public void TheShippedTextsOfALanguageAreItsColumnAndTheNumberCharacters()
     {
-        var dictionary = new FakeSource(new Dictionary<string, string> { [GameText.PLAY] = "ИГРАТЬ", [GameText.LEVEL] = "第{0}关" });
+        LocalizationFile file = LocalizationFile.Embedded;
 
-        string[] texts = ShippedTexts.Of([EnglishTexts.Instance, dictionary]).ToArray();
-
-        Assert.Equal(EnglishTexts.Instance.Entries.Values.Concat(["ИГРАТЬ", "第{0}关", ShippedTexts.NumberCharacters]), texts);
-        Assert.Equal(ShippedTexts.Of(ShippedTexts.Sources), ShippedTexts.All);
-        Assert.Contains(EnglishTexts.Instance, ShippedTexts.Sources);
+        Assert.Equal(file.Column("RU").Append(ShippedTexts.NumberCharacters), ShippedTexts.For(SystemLanguage.Russian));
+        Assert.Equal(file.Column("EN").Append(ShippedTexts.NumberCharacters), ShippedTexts.For(SystemLanguage.French));
+        Assert.Equal(
+            DTextSource.SystemLanguagesToCodes.SelectMany(p => file.Column(p.Value)).Append(ShippedTexts.NumberCharacters),
+            ShippedTexts.All);
+        Assert.Equal(file.AllTexts.Append(ShippedTexts.NumberCharacters), ShippedTexts.Of([new DictionaryTexts(GameTestHost.Create().Runtime)]));
     }
 
     private sealed class FakeSource : ITextSource

@@ -1,7 +1,9 @@
+using System.Collections.Immutable;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.RegularExpressions;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Platform;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
@@ -10,7 +12,7 @@ using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Tests.UI;
 
-/// <summary>The screens show their texts through the one lookup: English today, any dictionary later.</summary>
+/// <summary>The screens show their texts through the one lookup, from the dictionary in the system language.</summary>
 public class ScreenTextTests
 {
     [Theory]
@@ -33,6 +35,34 @@ public class ScreenTextTests
         Assert.Equal(text, Labels(host)[path]);
     }
 
+    public static TheoryData<SystemLanguage> Languages => new(DTextSource.SystemLanguagesToCodes.Select(p => p.Key));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryScreenShowsTheDictionarysTextsInTheSystemLanguage(SystemLanguage language)
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Platform.SystemLanguage = language;
+        LocalizationFile file = LocalizationFile.Embedded;
+        ImmutableArray<string> column = file.Column(DTextSource.CodeFor(language));
+        string Text(string key) => column[file.Keys.IndexOf(key)];
+        StartGame(host, source: null);
+
+        Dictionary<string, string> labels = Labels(host);
+
+        Assert.Equal(Text(GameText.PLAY), labels["MainMenuScreen/PlayButton/Caption"]);
+        Assert.Equal(Text(GameText.TAGLINE), labels["MainMenuScreen/Tagline"]);
+        Assert.Equal(Text(GameText.CONTROLS_HINT), labels["MainMenuScreen/Hint"]);
+        Assert.Equal(Text(GameText.LEVEL).Replace("{0}", "1", StringComparison.Ordinal), labels["GameplayScreen/LevelChip/Level"]);
+        Assert.Equal(Text(GameText.LEVEL_COMPLETE), labels["WinPopup/Card/Title"]);
+        Assert.Equal(Text(GameText.HOUSE_BUILT), labels["WinPopup/Card/Reward"]);
+        Assert.Equal(Text(GameText.CONTINUE), labels["WinPopup/Card/ContinueButton/Caption"]);
+        Assert.Equal(Text(GameText.OUCH), labels["LosePopup/Card/Title"]);
+        Assert.Equal(Text(GameText.LOSE_MESSAGE), labels["LosePopup/Card/Message"]);
+        Assert.Equal(Text(GameText.TRY_AGAIN), labels["LosePopup/Card/RestartButton/Caption"]);
+        Assert.Empty(host.Log.Errors);
+    }
+
     [Fact]
     public void EveryTextOnEveryScreenComesFromTheLookup()
     {
@@ -48,9 +78,10 @@ public class ScreenTextTests
     }
 
     /// <summary>Starts the Game scene a second time, so that the main menu is up, and shows every screen once.</summary>
-    private static HeadlessHost StartGame(ITextSource? source)
+    private static HeadlessHost StartGame(ITextSource? source) => StartGame(GameTestHost.Create(), source);
+
+    private static HeadlessHost StartGame(HeadlessHost host, ITextSource? source)
     {
-        HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         if (source is not null)
         {

@@ -12,6 +12,9 @@ public static class UiKit
     /// <summary>Text at least this light stands on the bright world, not on a panel: it gets the outlined look.</summary>
     private const float OutlinedLuminance = 0.62f;
 
+    /// <summary>How far a label may shrink its font to fit its box.</summary>
+    private const float MinFitScale = 0.5f;
+
     public static SceneObject Canvas(string name, int sortOrder)
     {
         var obj = new SceneObject(name);
@@ -71,6 +74,9 @@ public static class UiKit
         label.FontSize = size;
         label.Color = color;
         label.Alignment = alignment;
+        // Longer words of another language shrink the text to its box instead of running out of it.
+        label.BestFit = true;
+        label.MinFontSize = size * MinFitScale;
         label.Look = Luminance(color) >= OutlinedLuminance ? TextLook.Outlined : TextLook.Plain;
         label.RaycastTarget = false;
         return label;
