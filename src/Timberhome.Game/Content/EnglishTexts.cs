@@ -25,6 +25,19 @@ public sealed class EnglishTexts : ITextSource
         [GameText.OUCH] = "OUCH!",
         [GameText.LOSE_MESSAGE] = "The lumberjack needs another try",
         [GameText.TRY_AGAIN] = "TRY AGAIN",
+        [GameText.MULTIPLIER] = "×{0}",
+        [GameText.NO_THANKS] = "No, thanks",
+        [GameText.EXTRA_LIFE_TITLE] = "SECOND CHANCE!",
+        [GameText.EXTRA_LIFE_MESSAGE] = "Watch a video to carry on",
+        [GameText.REVIVE] = "REVIVE",
+        [GameText.VIDEO_SKIPPED] = "Watch the whole video to get the reward",
+        [GameText.VIDEO_ERROR] = "No video right now, try again later",
+        [GameText.SPONSORED_BREAK] = "SPONSORED BREAK",
+        [GameText.SPONSORED_MESSAGE] = "The game goes on right after this short break",
+        [GameText.AD_REWARD_IN] = "Reward in {0}",
+        [GameText.AD_REWARD_EARNED] = "Reward earned!",
+        [GameText.AD_SKIP] = "SKIP",
+        [GameText.AD_FINISH] = "FINISH",
     }.ToImmutableDictionary(StringComparer.Ordinal);
 
     private EnglishTexts()

@@ -21,8 +21,13 @@ public class ScreenTextTests
     [InlineData("MainMenuScreen/LevelChip/Level", "LEVEL 1")]
     [InlineData("GameplayScreen/LevelChip/Level", "LEVEL 1")]
     [InlineData("WinPopup/Card/Title", "LEVEL COMPLETE!")]
-    [InlineData("WinPopup/Card/Reward", "Your house is built")]
-    [InlineData("WinPopup/Card/ContinueButton/Caption", "CONTINUE")]
+    [InlineData("WinPopup/Card/Message", "Your house is built")]
+    [InlineData("WinPopup/Card/TripleRewardButton/Factor", "×3")]
+    [InlineData("WinPopup/Card/NoButton/Caption", "No, thanks")]
+    [InlineData("ExtraLife/Card/Title", "SECOND CHANCE!")]
+    [InlineData("ExtraLife/Card/Message", "Watch a video to carry on")]
+    [InlineData("ExtraLife/Card/YesButton/Caption", "REVIVE")]
+    [InlineData("ExtraLife/Card/NoButton/Caption", "No, thanks")]
     [InlineData("LosePopup/Card/Title", "OUCH!")]
     [InlineData("LosePopup/Card/Message", "The lumberjack needs another try")]
     [InlineData("LosePopup/Card/RestartButton/Caption", "TRY AGAIN")]
@@ -97,7 +102,7 @@ public class ScreenTextTests
 
         public bool TryGetText(string key, [NotNullWhen(true)] out string? text)
         {
-            text = "‹" + key + "›" + (key == GameText.LEVEL ? " {0}" : "");
+            text = "‹" + key + "›" + (key is GameText.LEVEL or GameText.MULTIPLIER ? " {0}" : "");
             return true;
         }
     }
