@@ -155,7 +155,7 @@ public static class GameInterfaceBuilder
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
-        fill.FillClockwise = false;
+        fill.FillClockwise = true;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
         UiKit.Panel(UiKit.Stretch(ring.Transform, "Face", inset: RingBand), IndicatorBadge.Face, rounded: (RingSize / 2f) - RingBand).RaycastTarget = false;
