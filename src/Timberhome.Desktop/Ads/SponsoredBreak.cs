@@ -2,6 +2,7 @@ using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content;
+using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
@@ -66,7 +67,8 @@ public sealed class SponsoredBreak : Component
         bar.FillAmount = 0f;
         bar.RaycastTarget = false;
 
-        Button close = UiKit.Button(root.Transform, "CloseButton", texts.Get(GameText.AD_SKIP), Palette.Muted, new Vector2(1f, 1f), new Vector2(-190f, -120f), new Vector2(300f, 130f), Sprites.Close, 56f);
+        Button close = UiKit.Button(root.Transform, "CloseButton", texts.Get(GameText.AD_SKIP), Palette.Muted, new Vector2(1f, 1f), new Vector2(-215f, -120f), new Vector2(350f, 130f), Sprites.Close, 56f);
+        GameInterfaceBuilder.FitCaption(close);
         close.OnClick.AddListener(() => onClose());
 
         SponsoredBreak shown = canvas.AddComponent<SponsoredBreak>();

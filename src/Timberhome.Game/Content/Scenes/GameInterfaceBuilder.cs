@@ -123,6 +123,7 @@ public static class GameInterfaceBuilder
         RichLabel tripleText = RichText(triple.RectTransform.Transform, "Amount", 76f, Palette.White, new Vector2(215f, 0f), new Vector2(170f, 130f), TextAlignment.MiddleLeft);
 
         Button no = UiKit.Button(card.Transform, "NoButton", texts.Get(GameText.NO_THANKS), Palette.Muted, Bottom, new Vector2(0f, 110f), new Vector2(440f, 120f), null, 56f);
+        FitCaption(no);
         no.SceneObject.SetActive(false);
 
         (Coins chip, RectTransform chipIcon) = CoinChip(root.Transform);
@@ -164,9 +165,21 @@ public static class GameInterfaceBuilder
         UiKit.Text(card.Transform, "Message", texts.Get(GameText.EXTRA_LIFE_MESSAGE), 56f, Palette.Ink, Center, new Vector2(0f, -110f), new Vector2(800f, 90f));
         Button yes = UiKit.Button(card.Transform, "YesButton", texts.Get(GameText.REVIVE), Palette.Play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 180f), Sprites.Video, 84f);
         Button no = UiKit.Button(card.Transform, "NoButton", texts.Get(GameText.NO_THANKS), Palette.Muted, Bottom, new Vector2(0f, 110f), new Vector2(440f, 120f), null, 56f);
+        FitCaption(yes);
+        FitCaption(no);
         no.SceneObject.SetActive(false);
         screen.ConfigureButtons(yes, no, number, fill, Sounds.CountdownLoop);
         return screen;
+    }
+
+    /// <summary>A caption that shrinks to its button in languages with long words.</summary>
+    public static void FitCaption(Button button)
+    {
+        foreach (Label caption in button.SceneObject.GetComponentsInChildren<Label>())
+        {
+            caption.MinFontSize = caption.FontSize * 0.6f;
+            caption.BestFit = true;
+        }
     }
 
     private static RichLabel RichText(Transform parent, string name, float size, Color color, Vector2 position, Vector2 box, TextAlignment alignment)
