@@ -8,6 +8,7 @@ using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development.Autoplay;
 using Timberhome.Game.Localization;
+using Timberhome.Game.Services.Ads;
 using Timberhome.Game.Skins;
 
 namespace Timberhome.Game;
@@ -19,7 +20,8 @@ namespace Timberhome.Game;
 public static class GameApp
 {
     /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens).</param>
-    public static void Register(GameRuntime runtime, bool autopilot = false)
+    /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
+    public static void Register(GameRuntime runtime, bool autopilot = false, bool watchVideos = false)
     {
         // Read now, so that a damaged file stops the start with its name and field.
         PlayerConfigLoader.Embedded(runtime);
@@ -28,12 +30,13 @@ public static class GameApp
         LoadingDurationsLoader.Embedded(runtime);
         _ = LocalizationFile.Embedded;
         _ = SkinsConfigLoader.Embedded;
+        AdsConfigLoader.Embedded(runtime);
         Layers.Apply(runtime.Physics);
         runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
         if (autopilot)
         {
-            runtime.Scenes.Register(GameManager.GAME_SCENE, static scene => GameSceneBuilder.Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded,
-                static system => system.AddComponent<GameAutopilot>()));
+            runtime.Scenes.Register(GameManager.GAME_SCENE, scene => GameSceneBuilder.Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded,
+                system => system.AddComponent<GameAutopilot>().WatchesVideos = watchVideos));
         }
         else
         {
@@ -50,11 +53,12 @@ public static class GameApp
 
     /// <summary>Starts the game; <paramref name="scene"/> names the scene to start in instead of the first of the build order.</summary>
     /// <param name="autopilot">A bot plays the game scene, and a development scene that can play by itself does so.</param>
+    /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
     /// <exception cref="UnknownSceneException">No scene has that name.</exception>
-    public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false)
+    public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false, bool watchVideos = false)
     {
         runtime.MakeCurrent();
-        Register(runtime, autopilot);
+        Register(runtime, autopilot, watchVideos);
         RegisterDevelopmentScenes(runtime, autopilot);
         if (scene is null)
         {

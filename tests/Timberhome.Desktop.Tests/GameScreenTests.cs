@@ -1,3 +1,4 @@
+using Timberhome.Desktop.Ads;
 using Timberhome.Desktop.Text;
 using Timberhome.Desktop.UI;
 using Timberhome.Engine.Core;
@@ -27,7 +28,8 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
 
     public static TheoryData<string> Shots => new()
     {
-        "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-fading", "lose",
+        "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-no-shown", "win-coins-flying", "win-fading", "lose",
+        "extralife", "extralife-no-shown", "break", "break-finished",
     };
 
     [UiWindowTheory]
@@ -47,6 +49,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         GuiScreen screen = Show(host.Runtime, shot);
         Arrange(host.Runtime, screen, shot);
         host.Step();
+        ArrangeAfterFirstFrame(host, screen, shot);
 
         using var renderer = new UiRenderer(fonts);
         UiWindowFixture.Screen picture = _window.Capture(() => renderer.Draw(host.Runtime), Sky);
@@ -119,6 +122,8 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             "menu" => "MainMenuScreen",
             "gameplay" => "GameplayScreen",
             "win" => "WinPopup",
+            "extralife" => "ExtraLife",
+            "break" => "GameplayScreen",
             _ => "LosePopup",
         };
         GuiScreen screen = runtime.Scenes.FindObjectsOfType<GuiScreen>(includeInactive: true).Single(s => s.Name == name);
@@ -143,6 +148,47 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             case "win-fading":
                 screen.CanvasGroup!.Alpha = 0.5f;
                 break;
+        }
+    }
+
+    /// <summary>What the popups set up on their first frame, set as a round would have it: the amounts, the countdown, the break.</summary>
+    private static void ArrangeAfterFirstFrame(HeadlessHost host, GuiScreen screen, string shot)
+    {
+        if (screen is WinPopup win)
+        {
+            win.RewardText!.Text = "40";
+            win.TripleRewardText!.Text = "120";
+            if (shot is "win-no-shown" or "win-coins-flying")
+            {
+                win.ShowNoButton();
+            }
+
+            if (shot == "win-coins-flying")
+            {
+                CoinFlight flight = win.GetComponent<CoinFlight>()!;
+                flight.HoldChip();
+                flight.Fly(win.RewardText.RectTransform, null);
+                host.RunRealSeconds(0.45f);
+            }
+        }
+        else if (screen is ExtraLife)
+        {
+            // 1.6 s into the count (ring a third gone, "4" shown), or past the decline button's 2 s.
+            host.RunSeconds(shot == "extralife" ? 1.6f : 2.4f);
+        }
+        else if (shot.StartsWith("break", StringComparison.Ordinal))
+        {
+            SponsoredBreak shown = SponsoredBreak.Build(host.Runtime, LocalAdSdk.VideoSeconds, static () => { });
+            if (shot == "break-finished")
+            {
+                shown.Show(LocalAdSdk.VideoSeconds, rewarded: true);
+            }
+            else
+            {
+                shown.Show(2.3f, rewarded: false);
+            }
+
+            host.Step();
         }
     }
 

@@ -28,6 +28,7 @@ public static class ClipSynth
         [Sounds.HouseBuilding] = EffectRecipes.HouseBuilding,
         [Sounds.RouletteLoop] = EffectRecipes.RouletteLoop,
         [Sounds.CountdownTick] = EffectRecipes.CountdownTick,
+        [Sounds.CountdownLoop] = EffectRecipes.CountdownLoop,
         [Sounds.Unlock] = EffectRecipes.Unlock,
         [Sounds.Footsteps] = FeedbackRecipes.Footsteps,
         [Sounds.Tornado] = FeedbackRecipes.Tornado,

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Timberhome.Desktop.Ads;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -80,7 +81,12 @@ public static class CommandLine
         };
         var autoplay = new Option<bool>("--autoplay")
         {
-            Description = "A bot plays, as a player would: it taps Play, fells trees round the hazards, rides the moving platforms, unloads, builds the house, taps Continue and plays on; in the Sandbox scene (--scene Sandbox) its autopilot plays.",
+            Description = "A bot plays, as a player would: it taps Play, fells trees round the hazards, rides the moving platforms, unloads, builds the house, takes the reward (tripled for a video with --ads reward) and plays on; in the Sandbox scene (--scene Sandbox) its autopilot plays.",
+        };
+        var ads = new Option<AdBehaviour>("--ads")
+        {
+            Description = "How the local ad network behaves: reward (videos play to the end and pay), skip (they close before the reward), fail (none loads) or random (a mix). The bot takes the video offers only with reward.",
+            DefaultValueFactory = static _ => DesktopOptions.DefaultAds,
         };
         var printLayout = new Option<bool>("--print-layout")
         {
@@ -89,7 +95,7 @@ public static class CommandLine
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
         {
-            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, autoplay, printLayout,
+            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, autoplay, ads, printLayout,
         };
         root.SetAction(result =>
         {
@@ -107,6 +113,7 @@ public static class CommandLine
                 Antialiasing = result.GetValue(msaa),
                 Scene = result.GetValue(scene),
                 Autopilot = result.GetValue(autoplay),
+                Ads = result.GetValue(ads),
                 PrintLayout = result.GetValue(printLayout),
             });
         });

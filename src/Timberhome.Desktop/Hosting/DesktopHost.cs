@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Timberhome.Desktop.Ads;
 using Timberhome.Desktop.Audio;
 using Timberhome.Desktop.Rendering;
 using Timberhome.Desktop.Text;
@@ -279,6 +280,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
             Analytics = _analytics,
             Platform = _platform,
             Haptics = _haptics,
+            Ads = new LocalAdSdk(_options.Ads, Environment.TickCount, _log),
         });
         _runtime = runtime;
         startGame(runtime);

@@ -1,3 +1,5 @@
+using Timberhome.Desktop.Ads;
+
 namespace Timberhome.Desktop.Hosting;
 
 /// <summary>How the desktop program was asked to run (the command line, parsed).</summary>
@@ -5,6 +7,9 @@ public sealed record DesktopOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>A player of a local build watching a video expects it to play through and pay.</summary>
+    public const AdBehaviour DefaultAds = AdBehaviour.Reward;
 
     /// <summary>Where saves, the log and analytics go; null for the user's data directory.</summary>
     public string? DataDirectory { get; init; }
@@ -34,6 +39,12 @@ public sealed record DesktopOptions
 
     /// <summary>A bot plays the game, and a development scene that can play by itself does so (--autoplay).</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>How the local ad network behaves (--ads).</summary>
+    public AdBehaviour Ads { get; init; } = DefaultAds;
+
+    /// <summary>The bot takes the offers that pay for a watched video: only when videos pay.</summary>
+    public bool BotWatchesVideos => Ads == AdBehaviour.Reward;
 
     /// <summary>Print the screen rectangles of the interface's buttons once the first screen is up (for tests).</summary>
     public bool PrintLayout { get; init; }

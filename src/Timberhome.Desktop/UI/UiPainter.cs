@@ -136,6 +136,10 @@ public sealed class UiPainter
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        // Drawn at once: a textured quad batched right after these triangles gets its first corner's texture
+        // coordinates wrong (seen as a square corner on the panel drawn next).
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void Vertex(Vector2 p, Rectangle destination, Rectangle source)

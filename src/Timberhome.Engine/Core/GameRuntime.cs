@@ -1,3 +1,4 @@
+using Timberhome.Engine.Ads;
 using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Diagnostics;
@@ -48,6 +49,7 @@ public sealed class GameRuntime : IDisposable
         Analytics = services.Analytics ?? new RecordingAnalytics();
         Platform = services.Platform ?? new HeadlessPlatform();
         Haptics = services.Haptics ?? new RecordingHaptics();
+        Ads = services.Ads ?? new ScriptedAdSdk();
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -83,6 +85,9 @@ public sealed class GameRuntime : IDisposable
     public IPlatformServices Platform { get; set; }
 
     public IHaptics Haptics { get; set; }
+
+    /// <summary>The ad network; its events are delivered in the frame, right after input.</summary>
+    public IAdSdk Ads { get; set; }
 
     public InputSystem Input { get; }
 
@@ -128,6 +133,10 @@ public sealed class GameRuntime : IDisposable
             // 1. Input.
             Host.PollInput(this);
             Input.Update();
+
+            // 1b. The ad network's events since the last frame: what they change (a video on screen freezes
+            //     the game) holds for the whole frame.
+            Ads.DeliverEvents(this);
 
             // 2. Physics steps covering all of the frame's game time, each: physics-step hooks and tweens,
             //    the world step with its trigger events, routines waiting for the step.

@@ -1,3 +1,4 @@
+using Timberhome.Engine.Ads;
 using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Diagnostics;
@@ -22,4 +23,6 @@ public sealed record RuntimeServices
     public IPlatformServices? Platform { get; init; }
 
     public IHaptics? Haptics { get; init; }
+
+    public IAdSdk? Ads { get; init; }
 }

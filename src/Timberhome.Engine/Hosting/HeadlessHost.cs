@@ -1,3 +1,4 @@
+using Timberhome.Engine.Ads;
 using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
@@ -17,7 +18,8 @@ public sealed class HeadlessHost : IGameHost, IDisposable
 
     private float? _nextFrameSeconds;
 
-    public HeadlessHost(int seed = 12345, IPreferenceStore? preferences = null, float frameSeconds = DefaultFrameSeconds)
+    /// <param name="ads">The ad network; a <see cref="ScriptedAdSdk"/> when none is given.</param>
+    public HeadlessHost(int seed = 12345, IPreferenceStore? preferences = null, float frameSeconds = DefaultFrameSeconds, IAdSdk? ads = null)
     {
         FrameSeconds = frameSeconds;
         Log = new CapturedLog();
@@ -28,6 +30,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         Analytics = new RecordingAnalytics();
         Platform = new HeadlessPlatform();
         Haptics = new RecordingHaptics();
+        Ads = ads ?? new ScriptedAdSdk();
         Runtime = new GameRuntime(this, new RuntimeServices
         {
             Log = gameLog,
@@ -37,6 +40,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             Analytics = Analytics,
             Platform = Platform,
             Haptics = Haptics,
+            Ads = Ads,
         })
         {
             RethrowHookErrors = true,
@@ -58,6 +62,11 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public HeadlessPlatform Platform { get; }
 
     public RecordingHaptics Haptics { get; }
+
+    public IAdSdk Ads { get; }
+
+    /// <summary>The ad network when it is the scripted stand-in.</summary>
+    public ScriptedAdSdk ScriptedAds => Ads as ScriptedAdSdk ?? throw new InvalidOperationException("This host runs another ad network.");
 
     public GameTime Time => Runtime.Time;
 

@@ -25,6 +25,9 @@ public static class Sounds
     public static readonly SoundClip HouseBuilding = new("house_building", 0.8f, loop: true);
     public static readonly SoundClip RouletteLoop = new("roulette_loop", 0.6f, loop: true);
     public static readonly SoundClip CountdownTick = new("countdown_tick", 0.22f);
+
+    /// <summary>The extra-life countdown: a tick on the second and a soft tock half a second later.</summary>
+    public static readonly SoundClip CountdownLoop = new("countdown_loop", 1f, loop: true);
     public static readonly SoundClip Unlock = new("unlock", 1.2f);
 
     /// <summary>Two soft steps: one walking cycle.</summary>
@@ -41,7 +44,7 @@ public static class Sounds
 
     public static ImmutableArray<SoundClip> All { get; } =
     [
-        AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, HouseBuilding, RouletteLoop, CountdownTick, Unlock,
+        AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, HouseBuilding, RouletteLoop, CountdownTick, CountdownLoop, Unlock,
         Footsteps, Tornado, Swing, LogThud, SawHit, MusicMain,
     ];
 }

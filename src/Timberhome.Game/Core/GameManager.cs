@@ -31,6 +31,9 @@ public sealed class GameManager : Component
     private int _fakeCurrentLevel;
     private int _previousLevel;
 
+    /// <summary>The level index this round is played on, as it was when the scene started.</summary>
+    public int PlayedLevel => _previousLevel;
+
     public static GameManager Instance =>
         GameState.Current.Instances.Slot<GameManager>().Held ?? throw new InvalidOperationException("The scene has no GameManager.");
 

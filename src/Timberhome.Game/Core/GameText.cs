@@ -25,4 +25,25 @@ public static class GameText
     public const string OUCH = "ouch";
     public const string LOSE_MESSAGE = "lose_message";
     public const string TRY_AGAIN = "try_again";
+
+    /// <summary>The triple-reward button's factor; one argument, the factor.</summary>
+    public const string MULTIPLIER = "multiplier";
+    public const string NO_THANKS = "no_thanks";
+    public const string EXTRA_LIFE_TITLE = "extra_life_title";
+    public const string EXTRA_LIFE_MESSAGE = "extra_life_message";
+    public const string REVIVE = "revive";
+
+    /// <summary>The rewarded video service's messages after a skipped and a failed video.</summary>
+    public const string VIDEO_SKIPPED = "video_skipped";
+    public const string VIDEO_ERROR = "video_error";
+
+    /// <summary>The desktop's local ad network: its full-window break.</summary>
+    public const string SPONSORED_BREAK = "sponsored_break";
+    public const string SPONSORED_MESSAGE = "sponsored_message";
+
+    /// <summary>One argument, the seconds left.</summary>
+    public const string AD_REWARD_IN = "ad_reward_in";
+    public const string AD_REWARD_EARNED = "ad_reward_earned";
+    public const string AD_SKIP = "ad_skip";
+    public const string AD_FINISH = "ad_finish";
 }

@@ -1,25 +1,71 @@
 using System.Globalization;
 using Timberhome.Engine.Core;
+using Timberhome.Engine.Tweens;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Core;
 
 namespace Timberhome.Game.UI;
 
-/// <summary>A label that always shows the player's coins.</summary>
+/// <summary>A label that always shows the player's coins; held, it keeps its amount until it counts up to the new one.</summary>
 public sealed class Coins : Component, IChangeMoneyListener
 {
     private Label? _text;
+    private RectTransform? _icon;
+    private float _shown;
+    private bool _held;
 
-    public void Configure(Label text) => _text = text;
+    /// <summary>The chip's coin icon, where flying coins land.</summary>
+    public RectTransform? Icon => _icon;
 
-    public void OnMoneyChange(float newValue) => SetMoney(newValue);
+    /// <summary>The amount on the label.</summary>
+    public float Shown => _shown;
+
+    public void Configure(Label text, RectTransform? icon = null)
+    {
+        _text = text;
+        _icon = icon;
+    }
+
+    public void OnMoneyChange(float newValue)
+    {
+        if (!_held)
+        {
+            SetMoney(newValue);
+        }
+    }
 
     public void SetMoney(float value)
     {
+        _shown = value;
         if (_text is not null)
         {
             _text.Text = value.ToString("G7", CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>Keeps the label at its amount until <see cref="CountUp"/>.</summary>
+    public void Hold() => _held = true;
+
+    /// <summary>Counts the label from its amount to the player's coins over <paramref name="seconds"/> of real time, then runs <paramref name="done"/>.</summary>
+    public void CountUp(float seconds, Action? done)
+    {
+        _held = false;
+        float to = StaticData.Money;
+        float from = _shown;
+        float counted = from;
+        Runtime.Tweens.To(() => counted, v =>
+            {
+                counted = v;
+                SetMoney(MathF.Round(v));
+            }, to, seconds)
+            .SetEase(Ease.Linear)
+            .SetUpdate(TweenTiming.Unscaled)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                SetMoney(StaticData.Money);
+                done?.Invoke();
+            });
     }
 
     protected override void OnFirstFrame()
@@ -28,5 +74,9 @@ public sealed class Coins : Component, IChangeMoneyListener
         StaticData.AddChangeMoneyListener(this);
     }
 
-    protected override void OnDestroyed() => StaticData.RemoveChangeMoneyListener(this);
+    protected override void OnDestroyed()
+    {
+        Runtime.Tweens.KillByTarget(this);
+        StaticData.RemoveChangeMoneyListener(this);
+    }
 }

@@ -12,5 +12,8 @@ public sealed class LosePopup : GuiScreen
 
     public void ConfigureButtons(Button restartButton) => _restartButton = restartButton;
 
-    protected override void OnFirstFrame() => _restartButton?.OnClick.AddListener(static () => GameManager.Instance.Restart(false));
+    /// <summary>The same level again: the counters stay as they are.</summary>
+    public void RestartLevel() => GameManager.Instance.Restart(false);
+
+    protected override void OnFirstFrame() => _restartButton?.OnClick.AddListener(RestartLevel);
 }

@@ -1,16 +1,145 @@
+using System.Globalization;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Core.State;
+using Timberhome.Game.Services.Ads;
 
 namespace Timberhome.Game.UI;
 
-/// <summary>Shown when the level's house is done.</summary>
+/// <summary>
+/// Shown when the level's house is done: the level's reward, or three times it for a watched video. The plain
+/// button appears 2 s of game time after the popup. A paid reward flies to the coin chip before the next scene loads.
+/// </summary>
 public sealed class WinPopup : GuiScreen
 {
-    private Button? _continueButton;
+    public const int RewardFactor = 3;
 
-    public Button? ContinueButton => _continueButton;
+    /// <summary>Game seconds before the plain button shows.</summary>
+    public const float NoButtonDelay = 2f;
 
-    public void ConfigureButtons(Button continueButton) => _continueButton = continueButton;
+    private Button? _tripleReward;
+    private Button? _no;
+    private RichLabel? _tripleRewardText;
+    private RichLabel? _rewardText;
+    private CoinFlight? _coinFlight;
+    private int reward;
+    private bool _paid;
 
-    protected override void OnFirstFrame() => _continueButton?.OnClick.AddListener(static () => GameManager.Instance.LoadGameScene());
+    public Button? TripleRewardButton => _tripleReward;
+
+    public Button? NoButton => _no;
+
+    public RichLabel? RewardText => _rewardText;
+
+    public RichLabel? TripleRewardText => _tripleRewardText;
+
+    /// <summary>The coins the plain button pays, fixed when the popup first runs.</summary>
+    public int Reward => reward;
+
+    /// <summary>A reward has been paid: the buttons take no more presses and the next scene follows the coins.</summary>
+    public bool Paid => _paid;
+
+    public void ConfigureButtons(Button tripleReward, Button no, RichLabel tripleRewardText, RichLabel rewardText, CoinFlight? coinFlight)
+    {
+        _tripleReward = tripleReward;
+        _no = no;
+        _tripleRewardText = tripleRewardText;
+        _rewardText = rewardText;
+        _coinFlight = coinFlight;
+    }
+
+    public void LoadGameScene() => GameManager.Instance.LoadGameScene();
+
+    public void ShowNoButton() => _no?.SceneObject.SetActive(true);
+
+    protected override void OnFirstFrame()
+    {
+        reward = (int)PlayedLevelReward();
+        if (_rewardText is not null)
+        {
+            _rewardText.Text = reward.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_tripleRewardText is not null)
+        {
+            _tripleRewardText.Text = (reward * RewardFactor).ToString(CultureInfo.InvariantCulture);
+        }
+
+        _tripleReward?.OnClick.AddListener(TripleReward);
+        _no?.OnClick.AddListener(TakeReward);
+        Invoke(nameof(ShowNoButton), NoButtonDelay);
+    }
+
+    /// <summary>The reward of the level this round was played on (the counters have moved on to the next one by now); none outside a round.</summary>
+    private float PlayedLevelReward()
+    {
+        if (!GameState.Of(Runtime).Instances.Slot<GameManager>().IsAlive || !LevelParamsGetter.HasConfig)
+        {
+            return 0f;
+        }
+
+        LevelsConfig levels = LevelParamsGetter.Config;
+        return levels[LevelsConfig.PlayableIndex(GameManager.Instance.PlayedLevel, levels.Count)].Reward;
+    }
+
+    private void TripleReward()
+    {
+        if (_paid || AdmobRewardedAds.Instance is not { } ads)
+        {
+            return;
+        }
+
+        ads.ShowRewardedVideo(onSuccess: OnTripleWatched);
+    }
+
+    private void OnTripleWatched()
+    {
+        if (!Pay(reward * RewardFactor))
+        {
+            return;
+        }
+
+        _tripleReward?.SceneObject.SetActive(false);
+    }
+
+    private void TakeReward() => Pay(reward);
+
+    /// <summary>Adds the coins at once (the save holds them whatever happens next), then lets them fly and loads the next scene.</summary>
+    private bool Pay(int coins)
+    {
+        if (_paid)
+        {
+            return false;
+        }
+
+        _paid = true;
+        if (_tripleReward is not null)
+        {
+            _tripleReward.Interactable = false;
+        }
+
+        if (_no is not null)
+        {
+            _no.Interactable = false;
+        }
+
+        bool fly = _coinFlight is not null && _rewardText is not null && coins > 0;
+        if (fly)
+        {
+            _coinFlight!.HoldChip();
+        }
+
+        StaticData.AddMoney(coins);
+        if (fly)
+        {
+            _coinFlight!.Fly(_rewardText!.RectTransform, LoadGameScene);
+        }
+        else
+        {
+            LoadGameScene();
+        }
+
+        return true;
+    }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Timberhome.Desktop.Ads;
 using Timberhome.Desktop.Hosting;
 
 namespace Timberhome.Desktop.Tests.Hosting;
@@ -28,6 +29,8 @@ public sealed class CommandLineTests
         Assert.Equal((540, 960), (options!.Width, options.Height));
         Assert.True(options.VSync);
         Assert.Null(options.Frames);
+        Assert.Equal(AdBehaviour.Reward, options.Ads);
+        Assert.True(options.BotWatchesVideos);
     }
 
     [Fact]
@@ -35,7 +38,7 @@ public sealed class CommandLineTests
     {
         (int code, DesktopOptions? options, string errors) = Parse(
             "--data-dir", "/tmp/th data", "--lang", "pt-BR", "--size", "800X600", "--fullscreen", "--frames", "120",
-            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--scene", "Sandbox", "--print-layout");
+            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--scene", "Sandbox", "--ads", "skip", "--print-layout");
 
         Assert.True(code == 7, errors);
         Assert.Equal(
@@ -51,6 +54,7 @@ public sealed class CommandLineTests
                 VSync = false,
                 Antialiasing = Antialiasing.On,
                 Scene = "Sandbox",
+                Ads = AdBehaviour.Skip,
                 PrintLayout = true,
             },
             options);
@@ -65,6 +69,7 @@ public sealed class CommandLineTests
     [InlineData("--lang", "r", "language code")]
     [InlineData("--lang", "ru;rm -rf", "language code")]
     [InlineData("--msaa", "maybe", "maybe")]
+    [InlineData("--ads", "always", "always")]
     public void Bad_values_are_refused_with_a_message_and_the_game_does_not_start(string option, string value, string message)
     {
         (int code, DesktopOptions? options, string errors) = Parse(option, value);
@@ -81,7 +86,7 @@ public sealed class CommandLineTests
         var output = new StringWriter();
         root.Parse("--help").Invoke(new InvocationConfiguration { Output = output });
 
-        foreach (string option in new[] { "--data-dir", "--lang", "--size", "--fullscreen", "--frames", "--screenshot", "--no-vsync", "--msaa", "--scene" })
+        foreach (string option in new[] { "--data-dir", "--lang", "--size", "--fullscreen", "--frames", "--screenshot", "--no-vsync", "--msaa", "--scene", "--ads" })
         {
             Assert.Contains(option, output.ToString());
         }

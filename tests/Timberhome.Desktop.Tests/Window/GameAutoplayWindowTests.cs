@@ -2,6 +2,7 @@ using Timberhome.Desktop.Tests.Support;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Persistence;
 using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -13,13 +14,13 @@ public sealed class GameAutoplayWindowTests : IClassFixture<WindowFixture>
 
     public GameAutoplayWindowTests(WindowFixture screen) => _screen = screen;
 
-    /// <summary>In the real window (its mouse and keyboard polled every frame) the bot waits out the loading screen, wins level 1 and taps on through the next loading screen into level 2.</summary>
+    /// <summary>In the real window (its mouse and keyboard polled every frame) the bot waits out the loading screen, wins level 1, takes the plain reward and taps on through the next loading screen into level 2.</summary>
     [WindowFact]
     public void From_a_fresh_save_the_bot_wins_level_one_in_the_window_and_taps_on_to_level_two()
     {
         using var data = new TempDirectory();
 
-        GameRunResult run = GameProcess.Run(["--autoplay", "--frames", "1200"], _screen.Display, Timeout, data.Path);
+        GameRunResult run = GameProcess.Run(["--autoplay", "--ads", "skip", "--frames", "1300"], _screen.Display, Timeout, data.Path);
 
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.DoesNotContain(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
@@ -29,5 +30,24 @@ public sealed class GameAutoplayWindowTests : IClassFixture<WindowFixture>
         Assert.Equal(1, save.GetInt(GameKeys.CURRENT_LEVEL));
         Assert.Equal(2, save.GetInt(GameKeys.FAKE_CURRENT_LEVEL));
         Assert.True(save.GetFloat(GameKeys.COINS) >= 1f, run.Transcript);
+        Assert.True(save.GetFloat(GameKeys.COINS) < 3 * LevelsConfigLoader.Embedded[0].Reward, run.Transcript);
+        Assert.DoesNotContain(run.Stderr, l => l.Contains("sponsored break", StringComparison.Ordinal));
+    }
+
+    /// <summary>With videos that pay, the bot watches the sponsored break on the win popup: level 1 pays three times its reward.</summary>
+    [WindowFact]
+    public void With_paying_videos_the_bot_watches_the_break_and_level_one_pays_three_times()
+    {
+        using var data = new TempDirectory();
+
+        GameRunResult run = GameProcess.Run(["--autoplay", "--ads", "reward", "--frames", "1800"], _screen.Display, Timeout, data.Path);
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.DoesNotContain(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains("[info] Ads: a sponsored break starts (local network, reward).", run.Stderr);
+        Assert.Contains("[info] SET TIMESCALE: 0", run.Stderr);
+        Assert.Equal(2, run.Stderr.Count(l => l == "[info] Scene loaded: " + GameManager.GAME_SCENE));
+        IPreferenceStore save = JsonFilePreferenceStore.OpenReadOnly(data.Path, new GameLog());
+        Assert.True(save.GetFloat(GameKeys.COINS) >= 3 * LevelsConfigLoader.Embedded[0].Reward, run.Transcript);
     }
 }

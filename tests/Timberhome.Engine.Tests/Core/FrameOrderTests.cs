@@ -105,6 +105,7 @@ public sealed class FrameOrderTests
         Assert.Equal(
             [
                 "input",
+                "ads",
                 "p.firstFrame",
                 "d.firstFrame",
                 "p.frame",
@@ -134,6 +135,7 @@ public sealed class FrameOrderTests
         Assert.Equal(
             [
                 "input",
+                "ads",
                 "physics",
                 "p.triggerEnter",
                 "routine.afterPhysics",

@@ -3,7 +3,7 @@ using Timberhome.Engine.Hosting;
 
 namespace Timberhome.Engine.Tests.Core;
 
-/// <summary>A host on a fixed clock that writes "input", "render" and "audio" into a trace where the runtime calls them.</summary>
+/// <summary>A host on a fixed clock that writes "input", "ads", "render" and "audio" into a trace where the runtime calls them.</summary>
 internal sealed class TracingHost : IGameHost
 {
     private readonly Action<string> _trace;
@@ -12,7 +12,7 @@ internal sealed class TracingHost : IGameHost
     {
         _trace = trace;
         FrameSeconds = frameSeconds;
-        Runtime = new GameRuntime(this, new RuntimeServices { Sound = new TracingSoundManager(trace) })
+        Runtime = new GameRuntime(this, new RuntimeServices { Sound = new TracingSoundManager(trace), Ads = new TracingAdSdk(trace) })
         {
             RethrowHookErrors = true,
         };

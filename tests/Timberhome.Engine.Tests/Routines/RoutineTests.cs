@@ -74,7 +74,7 @@ public sealed class RoutineTests
         host.StepFrames(3);
 
         Assert.Equal(
-            ["input", "render", "audio", "end of frame 0", "input", "render", "audio", "end of frame 1", "input", "render", "audio"],
+            ["input", "ads", "render", "audio", "end of frame 0", "input", "ads", "render", "audio", "end of frame 1", "input", "ads", "render", "audio"],
             trace);
     }
 

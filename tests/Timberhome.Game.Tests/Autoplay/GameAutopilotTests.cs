@@ -40,7 +40,8 @@ public class GameAutopilotTests
         Assert.True(coins > 0, "the bot took no coin on level 1");
         Assert.Equal(1, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));
         Assert.Equal(2, host.Preferences.GetInt(GameKeys.FAKE_CURRENT_LEVEL));
-        Assert.Equal(coins, host.Preferences.GetFloat(GameKeys.COINS));
+        // The coins it took and the level's reward, paid by the win popup's plain button.
+        Assert.Equal(coins + (int)LevelsConfigLoader.Embedded[0].Reward, host.Preferences.GetFloat(GameKeys.COINS));
         Assert.Equal(0, host.Preferences.GetInt(GameKeys.FIRST_LOAD));
         Assert.Equal("Level_2", host.Runtime.Scenes.FindObjectOfType<Level>()!.Name);
         Assert.Contains("Complete_Level_1", host.Analytics.Events);

@@ -18,8 +18,8 @@ public class TextLookupTests
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToArray();
 
-    /// <summary>Texts that stay as they are in every language: names.</summary>
-    private static readonly string[] Names = [GameText.GAME_TITLE];
+    /// <summary>Texts that stay as they are in every language: names and symbols.</summary>
+    private static readonly string[] Names = [GameText.GAME_TITLE, GameText.MULTIPLIER];
 
     public static TheoryData<string> Keys => new(AllKeys);
 

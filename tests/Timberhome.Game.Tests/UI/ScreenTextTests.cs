@@ -23,8 +23,13 @@ public class ScreenTextTests
     [InlineData("MainMenuScreen/LevelChip/Level", "LEVEL 1")]
     [InlineData("GameplayScreen/LevelChip/Level", "LEVEL 1")]
     [InlineData("WinPopup/Card/Title", "LEVEL COMPLETE!")]
-    [InlineData("WinPopup/Card/Reward", "Your house is built")]
-    [InlineData("WinPopup/Card/ContinueButton/Caption", "CONTINUE")]
+    [InlineData("WinPopup/Card/Message", "Your house is built")]
+    [InlineData("WinPopup/Card/TripleRewardButton/Factor", "×3")]
+    [InlineData("WinPopup/Card/NoButton/Caption", "No, thanks")]
+    [InlineData("ExtraLife/Card/Title", "SECOND CHANCE!")]
+    [InlineData("ExtraLife/Card/Message", "Watch a video to carry on")]
+    [InlineData("ExtraLife/Card/YesButton/Caption", "REVIVE")]
+    [InlineData("ExtraLife/Card/NoButton/Caption", "No, thanks")]
     [InlineData("LosePopup/Card/Title", "OUCH!")]
     [InlineData("LosePopup/Card/Message", "The lumberjack needs another try")]
     [InlineData("LosePopup/Card/RestartButton/Caption", "TRY AGAIN")]
@@ -55,8 +60,11 @@ public class ScreenTextTests
         Assert.Equal(Text(GameText.CONTROLS_HINT), labels["MainMenuScreen/Hint"]);
         Assert.Equal(Text(GameText.LEVEL).Replace("{0}", "1", StringComparison.Ordinal), labels["GameplayScreen/LevelChip/Level"]);
         Assert.Equal(Text(GameText.LEVEL_COMPLETE), labels["WinPopup/Card/Title"]);
-        Assert.Equal(Text(GameText.HOUSE_BUILT), labels["WinPopup/Card/Reward"]);
-        Assert.Equal(Text(GameText.CONTINUE), labels["WinPopup/Card/ContinueButton/Caption"]);
+        Assert.Equal(Text(GameText.HOUSE_BUILT), labels["WinPopup/Card/Message"]);
+        Assert.Equal(Text(GameText.NO_THANKS), labels["WinPopup/Card/NoButton/Caption"]);
+        Assert.Equal(Text(GameText.EXTRA_LIFE_TITLE), labels["ExtraLife/Card/Title"]);
+        Assert.Equal(Text(GameText.EXTRA_LIFE_MESSAGE), labels["ExtraLife/Card/Message"]);
+        Assert.Equal(Text(GameText.REVIVE), labels["ExtraLife/Card/YesButton/Caption"]);
         Assert.Equal(Text(GameText.OUCH), labels["LosePopup/Card/Title"]);
         Assert.Equal(Text(GameText.LOSE_MESSAGE), labels["LosePopup/Card/Message"]);
         Assert.Equal(Text(GameText.TRY_AGAIN), labels["LosePopup/Card/RestartButton/Caption"]);
@@ -128,7 +136,7 @@ public class ScreenTextTests
 
         public bool TryGetText(string key, [NotNullWhen(true)] out string? text)
         {
-            text = "‹" + key + "›" + (key == GameText.LEVEL ? " {0}" : "");
+            text = "‹" + key + "›" + (key is GameText.LEVEL or GameText.MULTIPLIER ? " {0}" : "");
             return true;
         }
     }

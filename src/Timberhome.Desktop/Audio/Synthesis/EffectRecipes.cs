@@ -385,6 +385,30 @@ internal static class EffectRecipes
         return b;
     }
 
+    /// <summary>One second of the extra-life countdown: a bright tick on the second, a soft wooden tock on the half.</summary>
+    public static SynthBuffer CountdownLoop()
+    {
+        var b = new SynthBuffer(1f, 1, loop: true);
+        for (int f = 0; f < SynthBuffer.FrameOf(0.2f); f++)
+        {
+            float t = f / Sr;
+            double p = 1046.5 * f / Sr;
+            float v = Osc.Sine(p) + Osc.Sine(p * 2) * 0.3f + Osc.Triangle(p * 3) * 0.06f;
+            b.Add(f, v * Osc.Gate(t, 0.003f, 0.05f, 0.1f));
+        }
+
+        int tock = SynthBuffer.FrameOf(0.5f);
+        for (int f = 0; f < SynthBuffer.FrameOf(0.15f); f++)
+        {
+            float t = f / Sr;
+            double p = 520.0 * f / Sr;
+            b.Add(tock + f, (Osc.Sine(p) + Osc.Sine(p * 2.7) * 0.2f) * Osc.Strike(t, 0.002f, 0.03f) * 0.45f);
+        }
+
+        b.Finish(0.55f);
+        return b;
+    }
+
     public static SynthBuffer Unlock()
     {
         var b = new SynthBuffer(1.2f, 1, loop: false);

@@ -20,6 +20,10 @@ public static class GameInterfaceBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
+    private const int FlyingCoinCount = 7;
+    private const float RingSize = 300f;
+    private const float RingBand = 52f;
+
     /// <summary>Builds the screens and the screen manager.</summary>
     public static GameInterface Build()
     {
@@ -32,6 +36,7 @@ public static class GameInterfaceBuilder
             gameplay,
             BuildWin(canvas.Transform, texts),
             BuildLose(canvas.Transform, texts),
+            BuildExtraLife(canvas.Transform, texts),
         };
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
@@ -102,13 +107,30 @@ public static class GameInterfaceBuilder
     private static WinPopup BuildWin(Transform canvas, TextLookup texts)
     {
         WinPopup screen = Screen<WinPopup>(canvas, "WinPopup", out RectTransform root);
-        RectTransform card = PopupCard(root, height: 900f);
-        UiKit.Text(card.Transform, "Title", texts.Get(GameText.LEVEL_COMPLETE), 92f, Palette.Play, Top, new Vector2(0f, -130f), new Vector2(800f, 130f));
-        RectTransform star = UiKit.Rect(card.Transform, "Star", Center, new Vector2(0f, 90f), new Vector2(260f, 260f));
+        RectTransform card = PopupCard(root, height: 1080f);
+        UiKit.Text(card.Transform, "Title", texts.Get(GameText.LEVEL_COMPLETE), 92f, Palette.Play, Top, new Vector2(0f, -120f), new Vector2(800f, 130f));
+        RectTransform star = UiKit.Rect(card.Transform, "Star", Center, new Vector2(0f, 230f), new Vector2(220f, 220f));
         UiKit.Panel(star, Palette.Coin, sprite: Sprites.Star);
-        UiKit.Text(card.Transform, "Reward", texts.Get(GameText.HOUSE_BUILT), 56f, Palette.Ink, Center, new Vector2(0f, -130f), new Vector2(800f, 90f));
-        Button next = UiKit.Button(card.Transform, "ContinueButton", texts.Get(GameText.CONTINUE), Palette.Play, Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), null, 76f);
-        screen.ConfigureButtons(next);
+        UiKit.Text(card.Transform, "Message", texts.Get(GameText.HOUSE_BUILT), 56f, Palette.Ink, Center, new Vector2(0f, 50f), new Vector2(800f, 90f));
+
+        RectTransform row = UiKit.Rect(card.Transform, "RewardRow", Center, new Vector2(0f, -60f), new Vector2(420f, 130f));
+        UiKit.Panel(UiKit.Rect(row.Transform, "CoinIcon", Center, new Vector2(-70f, 0f), new Vector2(96f, 96f)), Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
+        RichLabel rewardText = RichText(row.Transform, "Reward", 96f, Palette.Ink, new Vector2(110f, 0f), new Vector2(240f, 130f), TextAlignment.MiddleLeft);
+
+        Button triple = UiKit.Button(card.Transform, "TripleRewardButton", "", Palette.Play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 180f));
+        UiKit.Panel(UiKit.Rect(triple.RectTransform.Transform, "Icon", Center, new Vector2(-225f, 0f), new Vector2(112f, 112f)), Palette.White, sprite: Sprites.Video).RaycastTarget = false;
+        UiKit.Text(triple.RectTransform.Transform, "Factor", texts.Format(GameText.MULTIPLIER, WinPopup.RewardFactor), 96f, Palette.White, Center, new Vector2(-65f, 0f), new Vector2(190f, 150f));
+        UiKit.Panel(UiKit.Rect(triple.RectTransform.Transform, "CoinIcon", Center, new Vector2(85f, 0f), new Vector2(80f, 80f)), Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
+        RichLabel tripleText = RichText(triple.RectTransform.Transform, "Amount", 76f, Palette.White, new Vector2(215f, 0f), new Vector2(170f, 130f), TextAlignment.MiddleLeft);
+
+        Button no = UiKit.Button(card.Transform, "NoButton", texts.Get(GameText.NO_THANKS), Palette.Muted, Bottom, new Vector2(0f, 110f), new Vector2(440f, 120f), null, 56f);
+        FitCaption(no);
+        no.SceneObject.SetActive(false);
+
+        (Coins chip, RectTransform chipIcon) = CoinChip(root.Transform);
+        CoinFlight flight = root.SceneObject.AddComponent<CoinFlight>();
+        flight.Configure(FlyingCoins(root.Transform), chip, chipIcon);
+        screen.ConfigureButtons(triple, no, tripleText, rewardText, flight);
         return screen;
     }
 
@@ -123,6 +145,71 @@ public static class GameInterfaceBuilder
         return screen;
     }
 
+    private static ExtraLife BuildExtraLife(Transform canvas, TextLookup texts)
+    {
+        ExtraLife screen = Screen<ExtraLife>(canvas, "ExtraLife", out RectTransform root);
+        RectTransform card = PopupCard(root, height: 1040f);
+        UiKit.Text(card.Transform, "Title", texts.Get(GameText.EXTRA_LIFE_TITLE), 92f, Palette.Shop, Top, new Vector2(0f, -120f), new Vector2(800f, 130f));
+
+        RectTransform ring = UiKit.Rect(card.Transform, "Countdown", Center, new Vector2(0f, 150f), new Vector2(RingSize, RingSize));
+        UiKit.Panel(ring, IndicatorBadge.Back, rounded: RingSize / 2f).RaycastTarget = false;
+        Image fill = UiKit.Panel(UiKit.Stretch(ring.Transform, "Fill", inset: -2f), Palette.Danger, sprite: Sprites.Dial);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.FillClockwise = true;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        UiKit.Panel(UiKit.Stretch(ring.Transform, "Face", inset: RingBand), IndicatorBadge.Face, rounded: (RingSize / 2f) - RingBand).RaycastTarget = false;
+        Label number = UiKit.Text(ring.Transform, "Seconds", "5", 150f, Palette.White, Center, Vector2.Zero, new Vector2(RingSize, 200f));
+
+        UiKit.Text(card.Transform, "Message", texts.Get(GameText.EXTRA_LIFE_MESSAGE), 56f, Palette.Ink, Center, new Vector2(0f, -110f), new Vector2(800f, 90f));
+        Button yes = UiKit.Button(card.Transform, "YesButton", texts.Get(GameText.REVIVE), Palette.Play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 180f), Sprites.Video, 84f);
+        Button no = UiKit.Button(card.Transform, "NoButton", texts.Get(GameText.NO_THANKS), Palette.Muted, Bottom, new Vector2(0f, 110f), new Vector2(440f, 120f), null, 56f);
+        FitCaption(yes);
+        FitCaption(no);
+        no.SceneObject.SetActive(false);
+        screen.ConfigureButtons(yes, no, number, fill, Sounds.CountdownLoop);
+        return screen;
+    }
+
+    /// <summary>A caption that shrinks to its button in languages with long words.</summary>
+    public static void FitCaption(Button button)
+    {
+        foreach (Label caption in button.SceneObject.GetComponentsInChildren<Label>())
+        {
+            caption.MinFontSize = caption.FontSize * 0.6f;
+            caption.BestFit = true;
+        }
+    }
+
+    private static RichLabel RichText(Transform parent, string name, float size, Color color, Vector2 position, Vector2 box, TextAlignment alignment)
+    {
+        RectTransform rect = UiKit.Rect(parent, name, Center, position, box);
+        RichLabel label = rect.SceneObject.AddComponent<RichLabel>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Look = TextLook.Plain;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>Hidden coin sprites that fly from a popup to its coin chip, on top of everything of the popup.</summary>
+    private static RectTransform[] FlyingCoins(Transform root)
+    {
+        var coins = new RectTransform[FlyingCoinCount];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            RectTransform coin = UiKit.Rect(root, "FlyingCoin", Vector2.Zero, Vector2.Zero, new Vector2(88f, 88f));
+            UiKit.Panel(coin, Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
+            coin.SceneObject.SetActive(false);
+            coins[i] = coin;
+        }
+
+        return coins;
+    }
+
     /// <summary>A cream card over a shade that dims and blocks the world behind a popup.</summary>
     private static RectTransform PopupCard(RectTransform root, float height)
     {
@@ -132,14 +219,16 @@ public static class GameInterfaceBuilder
         return card;
     }
 
-    internal static void CoinChip(Transform parent)
+    internal static (Coins Chip, RectTransform Icon) CoinChip(Transform parent)
     {
         RectTransform chip = UiKit.Rect(parent, "CoinChip", TopRight, new Vector2(-200f, -110f), new Vector2(320f, 110f));
         UiKit.Panel(chip, Palette.ChipDark, rounded: 55f).RaycastTarget = false;
         RectTransform icon = UiKit.Rect(chip.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(90f, 90f));
         UiKit.Panel(icon, Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
         Label amount = UiKit.Text(chip.Transform, "Amount", "0", 60f, Palette.White, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 100f), TextAlignment.MiddleRight);
-        chip.SceneObject.AddComponent<Coins>().Configure(amount);
+        Coins coins = chip.SceneObject.AddComponent<Coins>();
+        coins.Configure(amount, icon);
+        return (coins, icon);
     }
 
     private static void LevelChip(Transform parent)

@@ -12,6 +12,7 @@ using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.House;
 using Timberhome.Game.Services;
+using Timberhome.Game.Services.Ads;
 using Timberhome.Game.Skins;
 using Timberhome.Game.World;
 using Timberhome.Game.World.Carrying;
@@ -90,8 +91,18 @@ public static class GameSceneBuilder
         confetti.EmitOnEnable = true;
         winEffect.SetActive(false);
 
+        BuildAds(scene);
         GiftIndicator gift = system.AddComponent<GiftIndicator>();
         system.AddComponent<GameManager>().Configure(levels, progress, player, winEffect, Sounds.Win, Sounds.MusicMain, gift);
+    }
+
+    /// <summary>The ad controller and the rewarded video service: the first scene's pair lives on across loads, later ones remove themselves.</summary>
+    private static void BuildAds(Scene scene)
+    {
+        AdsConfig config = AdsConfigLoader.Embedded(scene.Runtime);
+        var ads = new SceneObject("Ads", scene);
+        ads.AddComponent<AdmobController>().Configure(config.AndroidIds, config.TestDevices);
+        ads.AddComponent<AdmobRewardedAds>().Configure(config.MsgSkipped, config.MsgError);
     }
 
     private static CameraFollow BuildEnvironment(Scene scene)

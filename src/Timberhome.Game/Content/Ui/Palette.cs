@@ -16,5 +16,7 @@ public static class Palette
     public static readonly Color PanelCream = Color.FromHex("#FFF6E5");
     public static readonly Color Shade = new(0.08f, 0.06f, 0.12f, 0.55f);
     public static readonly Color ChipDark = new(0.1f, 0.08f, 0.06f, 0.45f);
+    /// <summary>Buttons that step back: "No, thanks".</summary>
+    public static readonly Color Muted = Color.FromHex("#A89A8C");
     public static readonly Color Title = Color.FromHex("#FFF3C4");
 }

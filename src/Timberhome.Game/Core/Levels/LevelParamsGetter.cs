@@ -10,6 +10,9 @@ public sealed class LevelParamsGetter : Component
 
     public static LevelsConfig Config => Require()._levelsConfig!;
 
+    /// <summary>True when the running scene has a level catalogue.</summary>
+    public static bool HasConfig => GameState.Current.Instances.Slot<LevelParamsGetter>() is { IsAlive: true, Held._levelsConfig: not null };
+
     public static LevelProperty GetCurrentLevelProperty() => Config[LevelsConfig.PlayableIndex(StaticData.CurrentLevel, Config.Count)];
 
     public void Configure(LevelsConfig levelsConfig) => _levelsConfig = levelsConfig;

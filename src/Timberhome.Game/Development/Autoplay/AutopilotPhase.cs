@@ -30,8 +30,14 @@ public enum AutopilotPhase
     /// <summary>The round is over; waiting for its popup.</summary>
     RoundOver,
 
-    /// <summary>Pressing the win popup's Continue.</summary>
+    /// <summary>Pressing a button of the win popup: the tripled reward for a video, or the plain reward.</summary>
     Continuing,
+
+    /// <summary>Answering the extra-life offer: reviving for a video, or declining.</summary>
+    Reviving,
+
+    /// <summary>A rewarded video is requested or on screen; it waits for its result.</summary>
+    WatchingVideo,
 
     /// <summary>Pressing the lose popup's Try Again.</summary>
     Retrying,

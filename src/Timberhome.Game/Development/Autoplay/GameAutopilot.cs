@@ -12,7 +12,7 @@ namespace Timberhome.Game.Development.Autoplay;
 /// Plays the game scene by itself (--autoplay), as a player would: it presses Play on the menu, walks round the
 /// hazards to the nearest standing tree (riding the moving platforms over the gaps), swings at it, takes the coins
 /// near its way, and once the backpack holds the level's wood walks onto the unloading pad; when the house is
-/// built it presses the win popup's Continue (the lose popup's Try Again after a death). It only moves the stick's
+/// built it takes the win popup's reward, tripled for a video when it watches videos (the lose popup's Try Again after a death). It only moves the stick's
 /// axes, presses the swing and taps the screens, and must be created before the scene's InputsManager, so that the
 /// axes it sets are the ones read in the same frame. A scene load brings a new one with the new scene.
 /// </summary>
@@ -66,6 +66,13 @@ public sealed class GameAutopilot : Component
     private bool _chopping;
 
     public AutopilotPhase Phase { get; private set; }
+
+    /// <summary>Takes the offers that pay for a watched video (the tripled reward, the extra life) instead of declining them.</summary>
+    public bool WatchesVideos
+    {
+        get => _screens.WatchesVideos;
+        set => _screens.WatchesVideos = value;
+    }
 
     public AutopilotGoal Goal => _goal;
 

@@ -1,13 +1,15 @@
 using Timberhome.Engine.Core;
 using Timberhome.Engine.UI;
+using Timberhome.Game.Services.Ads;
 using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Development.Autoplay;
 
 /// <summary>
-/// Looks at the game scene's screens as a player would: once the main menu, the win popup or the lose popup is
-/// fully shown it reads it for a moment, then taps its button (Play, Continue, Try Again), and taps again now and
-/// then while it stays up.
+/// Looks at the game scene's screens as a player would: once the main menu, a result popup or the extra-life offer
+/// is fully shown it reads it for a moment, then taps its button (Play; the tripled reward for a video or the plain
+/// one; Try Again; revive or decline), and taps again now and then while it stays up. It never taps while a video
+/// is requested or on screen.
 /// </summary>
 public sealed class ScreenReader
 {
@@ -17,13 +19,21 @@ public sealed class ScreenReader
     /// <summary>Seconds a screen is looked at, once fully shown, before its button is tapped.</summary>
     public const float ReadSeconds = 1f;
 
+    /// <summary>Tripled-reward presses that brought no reward before it takes the plain one.</summary>
+    public const int VideoTries = 3;
+
     private readonly ScreenTap _tap = new();
     private MainMenuScreen? _menu;
+    private ExtraLife? _extraLife;
+    private int _tripleTries;
     private WinPopup? _win;
     private LosePopup? _lose;
     private GuiScreen? _shown;
     private double _shownSince;
     private double _lastTap = double.NegativeInfinity;
+
+    /// <summary>Takes the offers that pay for a watched video (the tripled reward, the extra life) instead of declining them.</summary>
+    public bool WatchesVideos { get; set; }
 
     /// <summary>Screen taps made so far.</summary>
     public int Taps => _tap.Taps;
@@ -41,12 +51,31 @@ public sealed class ScreenReader
             _menu = screens.GetScreen<MainMenuScreen>() as MainMenuScreen;
             _win = screens.GetScreen<WinPopup>() as WinPopup;
             _lose = screens.GetScreen<LosePopup>() as LosePopup;
+            _extraLife = screens.GetScreen<ExtraLife>() as ExtraLife;
+        }
+
+        if (AdmobRewardedAds.Instance is { IsVideoRequested: true })
+        {
+            return AutopilotPhase.WatchingVideo;
         }
 
         if (Showing(_win))
         {
-            Tap(runtime, _win!, _win!.ContinueButton);
+            Button? triple = _win!.TripleRewardButton;
+            bool video = WatchesVideos && _tripleTries < VideoTries && triple is { IsActiveAndEnabled: true } && triple.IsInteractable();
+            Button? no = _win.NoButton is { IsActiveAndEnabled: true } shown ? shown : null;
+            if (!_win.Paid && Tap(runtime, _win, video ? triple : no) && video)
+            {
+                _tripleTries++;
+            }
+
             return AutopilotPhase.Continuing;
+        }
+
+        if (Showing(_extraLife))
+        {
+            Tap(runtime, _extraLife!, WatchesVideos ? _extraLife!.YesButton : _extraLife!.NoButton is { IsActiveAndEnabled: true } no ? no : null);
+            return AutopilotPhase.Reviving;
         }
 
         if (Showing(_lose))
@@ -69,7 +98,8 @@ public sealed class ScreenReader
     private static bool Showing(GuiScreen? screen) =>
         screen is { IsActiveAndEnabled: true, CanvasGroup: { Alpha: >= 1f, BlocksTouches: true } };
 
-    private void Tap(GameRuntime runtime, GuiScreen screen, Button? button)
+    /// <summary>Taps <paramref name="button"/> once the screen has been read and the last tap is long enough ago; true when it did.</summary>
+    private bool Tap(GameRuntime runtime, GuiScreen screen, Button? button)
     {
         double now = runtime.Time.RealTimeSinceStart;
         if (!ReferenceEquals(screen, _shown))
@@ -80,10 +110,11 @@ public sealed class ScreenReader
 
         if (button is null || _tap.IsDown || now - _shownSince < ReadSeconds || now - _lastTap < TapEvery)
         {
-            return;
+            return false;
         }
 
         _lastTap = now;
         _tap.Press(runtime, button);
+        return true;
     }
 }

@@ -1,0 +1,6 @@
+namespace Timberhome.Engine.Ads;
+
+public sealed class AdErrorEventArgs(string message) : EventArgs
+{
+    public string Message { get; } = message;
+}

@@ -1,0 +1,63 @@
+using System.Collections.Immutable;
+using Timberhome.Engine.Ads;
+using Timberhome.Engine.Hosting;
+using Timberhome.Game.Content;
+using Timberhome.Game.Content.Scenes;
+using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Tests.Levels;
+using Timberhome.Game.Tests.Support;
+using Timberhome.Game.UI;
+
+namespace Timberhome.Game.Tests.Popups;
+
+/// <summary>The game scene on a catalogue whose levels pay 7.9 coins, with its round started and its first video loaded.</summary>
+internal sealed class RoundRig
+{
+    public const float LevelReward = 7.9f;
+
+    public RoundRig(bool failLoads = false)
+    {
+        Host = GameTestHost.Create();
+        Host.ScriptedAds.FailLoads = failLoads;
+        string entry = "{\"name\":\"Paid\",\"targetWoodAmount\":6,\"treesAmount\":0,\"stonesAmount\":0,\"coinsAmount\":0," +
+            "\"width\":10,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":2,\"max\":2},\"reward\":7.9}";
+        LevelsConfig catalogue = LevelsConfigLoader.Parse("levels.json", "{\"levels\":[" + string.Join(",", Enumerable.Repeat(entry, LevelsConfig.ReplayStart + 1)) + "]}");
+        ImmutableArray<LevelLayout> layouts = LevelLayoutLoader.LoadAll(catalogue, _ => LevelLayoutLoaderTests.GoodLayout);
+        Host.Runtime.MakeCurrent();
+        Layers.Apply(Host.Runtime.Physics);
+        Host.Runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
+        Host.Runtime.Scenes.Register(GameManager.GAME_SCENE, scene => GameSceneBuilder.Build(scene, catalogue, layouts));
+        Host.Runtime.Scenes.LoadScene(GameManager.GAME_SCENE);
+        // The first run goes straight into the round, half a second in.
+        Host.RunSeconds(0.6f);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedRewardedAd Ad => Host.ScriptedAds.Latest!;
+
+    public int ScenesLoaded => Host.Log.Infos.Count(l => l == "Scene loaded: " + GameManager.GAME_SCENE);
+
+    public float Coins => StaticData.Money;
+
+    public WinPopup Win => (WinPopup)GuiManager.Instance.GetScreen<WinPopup>()!;
+
+    public ExtraLife ExtraLife => (ExtraLife)GuiManager.Instance.GetScreen<ExtraLife>()!;
+
+    /// <summary>Wins the round and runs until the win popup has faded in and run its first frame.</summary>
+    public WinPopup WinRound()
+    {
+        GameManager.Instance.ForceCompleteLevel();
+        Host.RunSeconds(1.3f);
+        return Win;
+    }
+
+    /// <summary>Shows the offer and runs its first frame.</summary>
+    public ExtraLife OfferExtraLife()
+    {
+        GuiManager.Instance.ShowScreen<ExtraLife>();
+        Host.Step();
+        return ExtraLife;
+    }
+}
