@@ -7,6 +7,7 @@ using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Platform;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Scenes;
+using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
 using Timberhome.Game.UI;
 using RColor = Raylib_cs.Color;
@@ -70,7 +71,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             var shots = new TheoryData<SystemLanguage, string>();
             foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
             {
-                foreach (string shot in new[] { "menu", "gameplay", "win", "lose" })
+                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "lose", "extralife-no-shown", "break" })
                 {
                     shots.Add(pair.Key, shot);
                 }
@@ -92,11 +93,24 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         host.Platform.SystemLanguage = language;
         host.Runtime.Ui.TextMeasurer = fonts;
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
-        GameInterfaceBuilder.Build();
-        GuiScreen screen = Show(host.Runtime, shot);
-        host.Step();
+        if (shot == "loading")
+        {
+            host.Runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
+            // The target it loads behind the bar; the shot is taken before the bar is full.
+            host.Runtime.Scenes.Register(GameManager.GAME_SCENE, static _ => { });
+            host.Runtime.Scenes.LoadScene(Loading.SCENE_NAME);
+            host.RunSeconds(1.5f);
+        }
+        else
+        {
+            GameInterfaceBuilder.Build();
+            GuiScreen screen = Show(host.Runtime, shot);
+            host.Step();
+            ArrangeAfterFirstFrame(host, screen, shot);
+        }
 
-        foreach (Label label in screen.SceneObject.GetComponentsInChildren<Label>())
+        // Every label on screen: the screen's own, and those of an overlay such as the sponsored break.
+        foreach (Label label in host.Runtime.Scenes.FindObjectsOfType<Label>())
         {
             TextLayout layout = label.Layout;
             System.Numerics.Vector2 box = label.RectTransform.Size;

@@ -107,7 +107,7 @@ public sealed class TextLayout
 
         for (int i = 0; i < _breaks.Count; i++)
         {
-            if (Measure(_breaks[i].Start, _breaks[i].End, size) > rectSize.X + 0.001f)
+            if (Measure(_breaks[i].Start, _breaks[i].End, size) > rectSize.X + 0.001f || CutsWord(_breaks[i].End))
             {
                 return false;
             }
@@ -115,6 +115,17 @@ public sealed class TextLayout
 
         return true;
     }
+
+    /// <summary>A line ending at <paramref name="index"/> cuts a word of a script that spaces its words (best fit shrinks instead).</summary>
+    private bool CutsWord(int index)
+    {
+        string s = _text.Text;
+        return index > 0 && index < s.Length && IsSpacedLetter(s[index - 1]) && IsSpacedLetter(s[index]);
+    }
+
+    /// <summary>A letter or digit of a script whose lines break at spaces only; Chinese and Japanese break between any two characters.</summary>
+    private static bool IsSpacedLetter(char c) =>
+        char.IsLetterOrDigit(c) && !(c is >= '\u3000' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF');
 
     private void Arrange(in TextSettings settings, Vector2 rectSize, float size)
     {

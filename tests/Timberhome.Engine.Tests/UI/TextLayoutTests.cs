@@ -56,6 +56,21 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, label.Layout.FontSize);
     }
 
+    /// <summary>With wrapping, best fit shrinks a word too long for the line rather than cutting it; Chinese and Japanese may break anywhere.</summary>
+    [Theory]
+    [InlineData("abcdefghij", 20f)]
+    [InlineData("ab abcdefghij", 20f)]
+    [InlineData("一二三四五六七八九十", 40f)]
+    public void BestFitShrinksALongWordRatherThanCutIt(string text, float expected)
+    {
+        var f = new UiFixture();
+        Label label = NewLabel(f, text, new Vector2(100f, 200f), 40f);
+        label.BestFit = true;
+        label.MinFontSize = 6f;
+
+        Assert.Equal(expected, label.Layout.FontSize);
+    }
+
     [Fact]
     public void TheLayoutFollowsChangesOfTheTextAndOfTheRectangle()
     {

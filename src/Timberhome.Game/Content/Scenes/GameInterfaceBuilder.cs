@@ -178,7 +178,7 @@ public static class GameInterfaceBuilder
     {
         foreach (Label caption in button.SceneObject.GetComponentsInChildren<Label>())
         {
-            caption.MinFontSize = caption.FontSize * 0.6f;
+            caption.MinFontSize = caption.FontSize * 0.5f;
             caption.BestFit = true;
         }
     }

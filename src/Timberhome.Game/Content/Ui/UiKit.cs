@@ -98,7 +98,8 @@ public static class UiKit
                 new Vector2(iconOnly ? 0f : (size.Y * 0.2f) + (iconSize / 2f), 0f), new Vector2(iconSize, iconSize));
             Image image = Panel(iconRect, Palette.White, sprite: icon);
             image.RaycastTarget = false;
-            textLeft = iconOnly ? 0f : iconSize * 0.8f;
+            // The caption keeps to the right of the icon, so that a long word shrinks rather than runs over it.
+            textLeft = iconOnly ? 0f : (size.Y * 0.28f) + iconSize;
         }
 
         if (caption.Length > 0)
