@@ -14,11 +14,14 @@ namespace Timberhome.Game.Tests.Autoplay;
 /// <summary>The bot told to die once: off the ground's edge with its first logs, resurrected by a paid video, and on to a tripled win.</summary>
 public sealed class PlannedDeathTests
 {
-    [Fact]
-    public void TheBotFallsOffOnceIsResurrectedWithItsLogsAndWinsTheTripledReward()
+    [Theory]
+    [MemberData(nameof(GameAutopilotTests.LevelIndices), MemberType = typeof(GameAutopilotTests))]
+    public void TheBotFallsOffOnceIsResurrectedWithItsLogsAndWinsTheTripledReward(int index)
     {
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, index);
+        host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, index + 1);
         GameApp.Start(host.Runtime, autopilot: true, watchVideos: true, dieOnce: true);
         GameAutopilot? bot = null;
         PlayerController? player = null;
@@ -40,8 +43,7 @@ public sealed class PlannedDeathTests
                 continue;
             }
 
-            Assert.NotEqual(AutopilotPhase.Retrying, bot.Phase);
-            Assert.NotEqual(AutopilotPhase.Stuck, bot.Phase);
+            Assert.True(bot.Phase is not (AutopilotPhase.Retrying or AutopilotPhase.Stuck), bot.Describe());
             fell |= bot.Phase == AutopilotPhase.Falling;
             offered |= GuiManager.Instance.GetScreen<ExtraLife>() is { IsActiveAndEnabled: true };
             if (host.ScriptedAds.Latest is { OnScreen: true } video)
@@ -76,7 +78,8 @@ public sealed class PlannedDeathTests
         Assert.Equal(2, videos);
         Assert.False(bot!.PlannedDeath!.IsDue);
         Assert.Equal(Character.State.RoundEnd, player.CurrentState);
-        Assert.True(StaticData.Money >= 3 * LevelsConfigLoader.Embedded[0].Reward, $"{StaticData.Money} coins after a level that pays {LevelsConfigLoader.Embedded[0].Reward}, tripled");
+        float reward = LevelsConfigLoader.Embedded[index].Reward;
+        Assert.True(StaticData.Money >= 3 * reward, $"{StaticData.Money} coins after a level that pays {reward}, tripled");
         Assert.Empty(host.Log.Errors);
     }
 

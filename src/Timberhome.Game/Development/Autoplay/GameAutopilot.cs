@@ -29,6 +29,7 @@ public sealed class GameAutopilot : Component
     /// <summary>A coin whose way costs less than this, or this much less than the tree's, is taken first (metres).</summary>
     public const float CoinDetour = 3.5f;
 
+    /// <summary>Logged when a planned death finds no edge to walk off.</summary>
     public const string NoEdgeLogLine = "Autopilot: no edge of the ground to walk off in reach; the run is played without the planned death.";
 
     /// <summary>It aims to stand this far from a tree's middle before the last steps to it.</summary>
