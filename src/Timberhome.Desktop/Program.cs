@@ -14,7 +14,7 @@ public static class Program
         JitWarmup.Start(typeof(Program).Assembly, typeof(GameApp).Assembly, typeof(GameRuntime).Assembly);
         // The host handles Ctrl+C itself, so that the game quits in order.
         var invocation = new InvocationConfiguration { ProcessTerminationTimeout = null };
-        return CommandLine.Create(options => DesktopHost.Run(options, runtime => GameApp.Start(runtime, options.Scene, options.Autopilot, options.BotWatchesVideos), ShippedTexts.For))
+        return CommandLine.Create(options => DesktopHost.Run(options, runtime => GameApp.Start(runtime, options.Scene, options.Autopilot, options.BotWatchesVideos, options.BotDiesOnce), ShippedTexts.For))
             .Parse(args).Invoke(invocation);
     }
 }

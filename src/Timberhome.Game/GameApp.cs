@@ -21,7 +21,8 @@ public static class GameApp
 {
     /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens).</param>
     /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
-    public static void Register(GameRuntime runtime, bool autopilot = false, bool watchVideos = false)
+    /// <param name="dieOnce">The bot dies once in the run on purpose (off the edge of the ground) and plays on.</param>
+    public static void Register(GameRuntime runtime, bool autopilot = false, bool watchVideos = false, bool dieOnce = false)
     {
         // Read now, so that a damaged file stops the start with its name and field.
         PlayerConfigLoader.Embedded(runtime);
@@ -35,8 +36,14 @@ public static class GameApp
         runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
         if (autopilot)
         {
+            PlannedDeath? death = dieOnce ? new PlannedDeath() : null;
             runtime.Scenes.Register(GameManager.GAME_SCENE, scene => GameSceneBuilder.Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded,
-                system => system.AddComponent<GameAutopilot>().WatchesVideos = watchVideos));
+                system =>
+                {
+                    GameAutopilot bot = system.AddComponent<GameAutopilot>();
+                    bot.WatchesVideos = watchVideos;
+                    bot.PlannedDeath = death;
+                }));
         }
         else
         {
@@ -54,11 +61,12 @@ public static class GameApp
     /// <summary>Starts the game; <paramref name="scene"/> names the scene to start in instead of the first of the build order.</summary>
     /// <param name="autopilot">A bot plays the game scene, and a development scene that can play by itself does so.</param>
     /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
+    /// <param name="dieOnce">The bot dies once in the run on purpose and plays on.</param>
     /// <exception cref="UnknownSceneException">No scene has that name.</exception>
-    public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false, bool watchVideos = false)
+    public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false, bool watchVideos = false, bool dieOnce = false)
     {
         runtime.MakeCurrent();
-        Register(runtime, autopilot, watchVideos);
+        Register(runtime, autopilot, watchVideos, dieOnce);
         RegisterDevelopmentScenes(runtime, autopilot);
         if (scene is null)
         {

@@ -88,6 +88,10 @@ public static class CommandLine
             Description = "How the local ad network behaves: reward (videos play to the end and pay), skip (they close before the reward), fail (none loads) or random (a mix). The bot takes the video offers only with reward.",
             DefaultValueFactory = static _ => DesktopOptions.DefaultAds,
         };
+        var dieOnce = new Option<bool>("--autoplay-die-once")
+        {
+            Description = "With --autoplay: the bot walks off the edge of the ground once, after its first tree, answers the extra-life offer (a video with --ads reward resurrects him) and plays on.",
+        };
         var printLayout = new Option<bool>("--print-layout")
         {
             Description = "Print the screen rectangles of the buttons on the first screen (for automated tests).",
@@ -95,7 +99,7 @@ public static class CommandLine
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
         {
-            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, autoplay, ads, printLayout,
+            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, autoplay, dieOnce, ads, printLayout,
         };
         root.SetAction(result =>
         {
@@ -113,6 +117,7 @@ public static class CommandLine
                 Antialiasing = result.GetValue(msaa),
                 Scene = result.GetValue(scene),
                 Autopilot = result.GetValue(autoplay),
+                BotDiesOnce = result.GetValue(dieOnce),
                 Ads = result.GetValue(ads),
                 PrintLayout = result.GetValue(printLayout),
             });

@@ -46,6 +46,9 @@ public sealed record DesktopOptions
     /// <summary>The bot takes the offers that pay for a watched video: only when videos pay.</summary>
     public bool BotWatchesVideos => Ads == AdBehaviour.Reward;
 
+    /// <summary>The bot dies once on purpose (off the edge of the ground), answers the extra-life offer and plays on (--autoplay-die-once; only with --autoplay).</summary>
+    public bool BotDiesOnce { get; init; }
+
     /// <summary>Print the screen rectangles of the interface's buttons once the first screen is up (for tests).</summary>
     public bool PrintLayout { get; init; }
 }

@@ -38,7 +38,7 @@ public sealed class CommandLineTests
     {
         (int code, DesktopOptions? options, string errors) = Parse(
             "--data-dir", "/tmp/th data", "--lang", "pt-BR", "--size", "800X600", "--fullscreen", "--frames", "120",
-            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--scene", "Sandbox", "--ads", "skip", "--print-layout");
+            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--scene", "Sandbox", "--autoplay", "--autoplay-die-once", "--ads", "skip", "--print-layout");
 
         Assert.True(code == 7, errors);
         Assert.Equal(
@@ -54,6 +54,8 @@ public sealed class CommandLineTests
                 VSync = false,
                 Antialiasing = Antialiasing.On,
                 Scene = "Sandbox",
+                Autopilot = true,
+                BotDiesOnce = true,
                 Ads = AdBehaviour.Skip,
                 PrintLayout = true,
             },

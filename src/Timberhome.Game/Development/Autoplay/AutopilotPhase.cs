@@ -24,6 +24,9 @@ public enum AutopilotPhase
     /// <summary>Stepping off a docked moving platform onto the ground.</summary>
     Landing,
 
+    /// <summary>Walking off the ground's nearest edge, to die once in the run on purpose.</summary>
+    Falling,
+
     /// <summary>Standing still while the lumberjack works (chopping or unloading).</summary>
     Working,
 

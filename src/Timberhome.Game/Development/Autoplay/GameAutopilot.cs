@@ -12,7 +12,9 @@ namespace Timberhome.Game.Development.Autoplay;
 /// Plays the game scene by itself (--autoplay), as a player would: it presses Play on the menu, walks round the
 /// hazards to the nearest standing tree (riding the moving platforms over the gaps), swings at it, takes the coins
 /// near its way, and once the backpack holds the level's wood walks onto the unloading pad; when the house is
-/// built it takes the win popup's reward, tripled for a video when it watches videos (the lose popup's Try Again after a death). It only moves the stick's
+/// built it takes the win popup's reward, tripled for a video when it watches videos (the lose popup's Try Again after a death).
+/// Given a <see cref="PlannedDeath"/> still due, it walks off the ground's nearest edge once its first logs are on his back,
+/// answers the extra-life offer as always and plays on. It only moves the stick's
 /// axes, presses the swing and taps the screens, and must be created before the scene's InputsManager, so that the
 /// axes it sets are the ones read in the same frame. A scene load brings a new one with the new scene.
 /// </summary>
@@ -26,6 +28,9 @@ public sealed class GameAutopilot : Component
 
     /// <summary>A coin whose way costs less than this, or this much less than the tree's, is taken first (metres).</summary>
     public const float CoinDetour = 3.5f;
+
+    /// <summary>Logged when a planned death finds no edge to walk off.</summary>
+    public const string NoEdgeLogLine = "Autopilot: no edge of the ground to walk off in reach; the run is played without the planned death.";
 
     /// <summary>It aims to stand this far from a tree's middle before the last steps to it.</summary>
     private const float TreeRingInner = 0.95f;
@@ -45,6 +50,7 @@ public sealed class GameAutopilot : Component
 
     private readonly ScreenReader _screens = new();
     private readonly FerryCrossing _crossing = new();
+    private readonly EdgeWalk _edgeWalk = new();
     private readonly Vector3[] _legs = new Vector3[128];
     private Player? _player;
     private LevelSurvey? _survey;
@@ -73,6 +79,9 @@ public sealed class GameAutopilot : Component
         get => _screens.WatchesVideos;
         set => _screens.WatchesVideos = value;
     }
+
+    /// <summary>The death to go looking for once in the run; null plays straight.</summary>
+    public PlannedDeath? PlannedDeath { get; set; }
 
     public AutopilotGoal Goal => _goal;
 
@@ -150,6 +159,11 @@ public sealed class GameAutopilot : Component
             return;
         }
 
+        if (_player.CurrentState == Character.State.Go && WalksOffTheEdge(_player))
+        {
+            return;
+        }
+
         switch (_player.CurrentState)
         {
             case Character.State.Go:
@@ -160,15 +174,43 @@ public sealed class GameAutopilot : Component
                 Idle(AutopilotPhase.Working);
                 _replan = true;
                 break;
-            case Character.State.RoundEnd:
             case Character.State.Death:
             case Character.State.Resurrection:
+                PlannedDeath?.Spend();
+                Idle(AutopilotPhase.RoundOver);
+                // Back on his feet he stands elsewhere, his last way gone.
+                _replan = true;
+                _chopping = false;
+                break;
+            case Character.State.RoundEnd:
                 Idle(AutopilotPhase.RoundOver);
                 break;
             default:
                 Idle(AutopilotPhase.Waiting);
                 break;
         }
+    }
+
+    /// <summary>With the death due and the first logs on his back, off the nearest edge; false when it plays on as usual.</summary>
+    private bool WalksOffTheEdge(Player player)
+    {
+        if (PlannedDeath is not { IsDue: true } death || _survey is null || _crossing.IsUnderWay || player.Parts.Move.MovingPlatform is not null ||
+            (!_edgeWalk.IsUnderWay && player.Parts.Backpack.CargoAmount == 0))
+        {
+            return false;
+        }
+
+        if (!_edgeWalk.Step(Runtime, StickSteering.Flat(player.Transform.Position), _survey, _grid!))
+        {
+            // Nowhere to fall from: the run is played straight.
+            Runtime.Log.Info(NoEdgeLogLine);
+            death.Spend();
+            _replan = true;
+            return false;
+        }
+
+        Phase = AutopilotPhase.Falling;
+        return true;
     }
 
     private void Idle(AutopilotPhase phase)
