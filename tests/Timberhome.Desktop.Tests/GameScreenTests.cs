@@ -8,6 +8,7 @@ using Timberhome.Engine.Platform;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
+using Timberhome.Game.House;
 using Timberhome.Game.Localization;
 using Timberhome.Game.UI;
 using RColor = Raylib_cs.Color;
@@ -29,7 +30,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
 
     public static TheoryData<string> Shots => new()
     {
-        "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-no-shown", "win-coins-flying", "win-fading", "lose",
+        "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-no-shown", "win-coins-flying", "win-fading", "win-gift-full", "lose",
         "extralife", "extralife-no-shown", "break", "break-finished",
     };
 
@@ -46,7 +47,8 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         var host = new HeadlessHost();
         host.Runtime.Ui.TextMeasurer = fonts;
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
-        GameInterfaceBuilder.Build();
+        GameInterface ui = GameInterfaceBuilder.Build();
+        WinGift(host, ui, shot);
         GuiScreen screen = Show(host.Runtime, shot);
         Arrange(host.Runtime, screen, shot);
         host.Step();
@@ -71,7 +73,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             var shots = new TheoryData<SystemLanguage, string>();
             foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
             {
-                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "lose", "extralife-no-shown", "break" })
+                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break" })
                 {
                     shots.Add(pair.Key, shot);
                 }
@@ -103,7 +105,8 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         }
         else
         {
-            GameInterfaceBuilder.Build();
+            GameInterface ui = GameInterfaceBuilder.Build();
+            WinGift(host, ui, shot);
             GuiScreen screen = Show(host.Runtime, shot);
             host.Step();
             ArrangeAfterFirstFrame(host, screen, shot);
@@ -146,6 +149,16 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         return screen;
     }
 
+    /// <summary>The gift bar as the round's win leaves it: level 3 won (50 % on the way to 75 %), or level 4 (a full bar, seen when it has filled).</summary>
+    private static void WinGift(HeadlessHost host, GameInterface ui, string shot)
+    {
+        if (shot.StartsWith("win", StringComparison.Ordinal))
+        {
+            host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, shot == "win-gift-full" ? 4 : 3);
+            ui.Gift.Init();
+        }
+    }
+
     private static void Arrange(GameRuntime runtime, GuiScreen screen, string shot)
     {
         switch (shot)
@@ -175,6 +188,11 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             if (shot is "win-no-shown" or "win-coins-flying")
             {
                 win.ShowNoButton();
+            }
+
+            if (shot == "win-gift-full")
+            {
+                host.RunSeconds(GiftIndicator.FillSeconds + 0.1f);
             }
 
             if (shot == "win-coins-flying")

@@ -18,9 +18,10 @@ public static class Sprites
     public static readonly Sprite Star = new("star");
     public static readonly Sprite Arrow = new("arrow");
     public static readonly Sprite Close = new("close");
+    public static readonly Sprite Gift = new("gift");
 
     /// <summary>A thick white band round a hole, for dials that fill round their middle.</summary>
     public static readonly Sprite Dial = new("dial");
 
-    public static ImmutableArray<Sprite> All { get; } = [Coin, Gear, House, Bag, Play, Lock, Video, Heart, Log, Star, Arrow, Close, Dial];
+    public static ImmutableArray<Sprite> All { get; } = [Coin, Gear, House, Bag, Play, Lock, Video, Heart, Log, Star, Arrow, Close, Gift, Dial];
 }

@@ -16,10 +16,12 @@ internal sealed class RoundRig
 {
     public const float LevelReward = 7.9f;
 
-    public RoundRig(bool failLoads = false)
+    /// <param name="displayedLevel">The level number the round is played as (the gift bar counts by it).</param>
+    public RoundRig(bool failLoads = false, int displayedLevel = 1)
     {
         Host = GameTestHost.Create();
         Host.ScriptedAds.FailLoads = failLoads;
+        Host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, displayedLevel);
         string entry = "{\"name\":\"Paid\",\"targetWoodAmount\":6,\"treesAmount\":0,\"stonesAmount\":0,\"coinsAmount\":0," +
             "\"width\":10,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":2,\"max\":2},\"reward\":7.9}";
         LevelsConfig catalogue = LevelsConfigLoader.Parse("levels.json", "{\"levels\":[" + string.Join(",", Enumerable.Repeat(entry, LevelsConfig.ReplayStart + 1)) + "]}");

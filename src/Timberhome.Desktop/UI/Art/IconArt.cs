@@ -35,6 +35,7 @@ internal static class IconArt
         (Sprites.Star, PaintStar),
         (Sprites.Arrow, c => Glyph(c, Arrow)),
         (Sprites.Close, c => Glyph(c, Close)),
+        (Sprites.Gift, PaintGift),
         (Sprites.Dial, c => c.Fill(p => MathF.Abs(Sdf.Circle(p, C, 0.4f)) - 0.09f, White)),
     };
 
@@ -116,6 +117,28 @@ internal static class IconArt
         c.Gradient(p => Sdf.Circle(p, end, 0.175f), Rgb(0xF6D49A), Rgb(0xE2B06C), 0.36f, 0.68f);
         c.Fill(p => MathF.Abs(Sdf.Circle(p, end, 0.115f)) - 0.011f, Rgb(0xC08947));
         c.Fill(p => MathF.Abs(Sdf.Circle(p, end, 0.055f)) - 0.011f, Rgb(0xC08947));
+    }
+
+    /// <summary>A wrapped box with a ribbon across it and a bow on the lid.</summary>
+    private static void PaintGift(IconCanvas c)
+    {
+        Func<Vector2, float> box = p => Sdf.Box(p, new Vector2(0.5f, 0.64f), new Vector2(0.27f, 0.2f), 0.04f);
+        Func<Vector2, float> lid = p => Sdf.Box(p, new Vector2(0.5f, 0.42f), new Vector2(0.33f, 0.085f), 0.04f);
+        Func<Vector2, float> bow = p => Sdf.Union(
+            MathF.Abs(Sdf.Capsule(p, new Vector2(0.36f, 0.24f), new Vector2(0.44f, 0.3f), 0.075f)) - 0.03f,
+            MathF.Abs(Sdf.Capsule(p, new Vector2(0.64f, 0.24f), new Vector2(0.56f, 0.3f), 0.075f)) - 0.03f);
+        Func<Vector2, float> whole = p => Sdf.Union(Sdf.Union(box(p), lid(p)), bow(p));
+        Func<Vector2, float> ribbon = p => Sdf.Box(p, new Vector2(0.5f, 0.6f), new Vector2(0.055f, 0.26f), 0f);
+        Vector4 ribbonDark = Rgb(0xD9962A);
+        c.Shadow(whole, new Vector2(0f, 0.035f), 0.06f, Shade);
+        c.Outline(whole, 0.03f, Rgb(0x5E1F5C));
+        c.Gradient(box, Rgb(0xC985F0), Rgb(0x8E4BC4), 0.44f, 0.84f);
+        c.Gradient(lid, Rgb(0xDDA6FA), Rgb(0xA862DA), 0.33f, 0.51f);
+        c.Fill(p => Sdf.Intersect(ribbon(p), Sdf.Union(box(p), lid(p))), Rgb(0xFFD23F));
+        c.Fill(p => Sdf.Intersect(p.Y - 0.5f, Sdf.Intersect(ribbon(p), lid(p) - 0.02f)), ribbonDark);
+        c.Gradient(bow, Rgb(0xFFE27A), ribbonDark, 0.16f, 0.34f);
+        c.Fill(p => Sdf.Circle(p, new Vector2(0.5f, 0.3f), 0.055f), Rgb(0xF2B533));
+        c.Fill(p => Sdf.Circle(p, new Vector2(0.3f, 0.39f), 0.03f), new Vector4(1f, 1f, 1f, 0.6f));
     }
 
     private static float Gear(Vector2 p)

@@ -1,4 +1,5 @@
 using Timberhome.Engine.Input;
+using Timberhome.Game.House;
 using Timberhome.Game.UI;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Feedback;
@@ -9,4 +10,5 @@ namespace Timberhome.Game.Content.Scenes;
 /// <param name="Joystick">The movement stick.</param>
 /// <param name="WoodBar">The level's wood bar.</param>
 /// <param name="Badge">The progress badge over the lumberjack.</param>
-public sealed record GameInterface(GuiManager Screens, OnScreenJoystick Joystick, WoodCounterPresenter WoodBar, Indicator Badge);
+/// <param name="Gift">The house-gift bar of the win popup.</param>
+public sealed record GameInterface(GuiManager Screens, OnScreenJoystick Joystick, WoodCounterPresenter WoodBar, Indicator Badge, GiftIndicator Gift);

@@ -4,6 +4,7 @@ using Timberhome.Engine.Input;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
+using Timberhome.Game.House;
 using Timberhome.Game.Localization;
 using Timberhome.Game.UI;
 using Timberhome.Game.World.Carrying;
@@ -23,6 +24,10 @@ public static class GameInterfaceBuilder
     private const int FlyingCoinCount = 7;
     private const float RingSize = 300f;
     private const float RingBand = 52f;
+    private const float WinCardHeight = 1280f;
+
+    private static readonly Vector2 GiftBarSize = new(500f, 64f);
+    private static readonly Color GiftBarBack = new(0.23f, 0.16f, 0.12f, 0.16f);
 
     /// <summary>Builds the screens and the screen manager.</summary>
     public static GameInterface Build()
@@ -34,7 +39,7 @@ public static class GameInterfaceBuilder
         {
             BuildMainMenu(canvas.Transform, texts),
             gameplay,
-            BuildWin(canvas.Transform, texts),
+            BuildWin(canvas.Transform, texts, out GiftIndicator gift),
             BuildLose(canvas.Transform, texts),
             BuildExtraLife(canvas.Transform, texts),
         };
@@ -42,7 +47,7 @@ public static class GameInterfaceBuilder
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure(screens);
         canvas.AddComponent<ClickController>().Configure(Sounds.Click, useDelay: true);
-        return new GameInterface(manager, joystick, woodBar, badge);
+        return new GameInterface(manager, joystick, woodBar, badge, gift);
     }
 
     /// <summary>The movement stick's touch zone: the lower part of the gameplay screen, under its controls.</summary>
@@ -104,18 +109,19 @@ public static class GameInterfaceBuilder
         return screen;
     }
 
-    private static WinPopup BuildWin(Transform canvas, TextLookup texts)
+    private static WinPopup BuildWin(Transform canvas, TextLookup texts, out GiftIndicator gift)
     {
         WinPopup screen = Screen<WinPopup>(canvas, "WinPopup", out RectTransform root);
-        RectTransform card = PopupCard(root, height: 1080f);
+        RectTransform card = PopupCard(root, height: WinCardHeight);
         UiKit.Text(card.Transform, "Title", texts.Get(GameText.LEVEL_COMPLETE), 92f, Palette.Play, Top, new Vector2(0f, -120f), new Vector2(800f, 130f));
-        RectTransform star = UiKit.Rect(card.Transform, "Star", Center, new Vector2(0f, 230f), new Vector2(220f, 220f));
+        RectTransform star = UiKit.Rect(card.Transform, "Star", Top, new Vector2(0f, -310f), new Vector2(220f, 220f));
         UiKit.Panel(star, Palette.Coin, sprite: Sprites.Star);
-        UiKit.Text(card.Transform, "Message", texts.Get(GameText.HOUSE_BUILT), 56f, Palette.Ink, Center, new Vector2(0f, 50f), new Vector2(800f, 90f));
+        UiKit.Text(card.Transform, "Message", texts.Get(GameText.HOUSE_BUILT), 56f, Palette.Ink, Top, new Vector2(0f, -490f), new Vector2(800f, 90f));
 
-        RectTransform row = UiKit.Rect(card.Transform, "RewardRow", Center, new Vector2(0f, -60f), new Vector2(420f, 130f));
+        RectTransform row = UiKit.Rect(card.Transform, "RewardRow", Top, new Vector2(0f, -600f), new Vector2(420f, 130f));
         UiKit.Panel(UiKit.Rect(row.Transform, "CoinIcon", Center, new Vector2(-70f, 0f), new Vector2(96f, 96f)), Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
         RichLabel rewardText = RichText(row.Transform, "Reward", 96f, Palette.Ink, new Vector2(110f, 0f), new Vector2(240f, 130f), TextAlignment.MiddleLeft);
+        gift = BuildGiftBar(card.Transform);
 
         Button triple = UiKit.Button(card.Transform, "TripleRewardButton", "", Palette.Play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 180f));
         UiKit.Panel(UiKit.Rect(triple.RectTransform.Transform, "Icon", Center, new Vector2(-225f, 0f), new Vector2(112f, 112f)), Palette.White, sprite: Sprites.Video).RaycastTarget = false;
@@ -132,6 +138,24 @@ public static class GameInterfaceBuilder
         flight.Configure(FlyingCoins(root.Transform), chip, chipIcon);
         screen.ConfigureButtons(triple, no, tripleText, rewardText, flight);
         return screen;
+    }
+
+    /// <summary>The house-gift bar under the reward: a rounded bar filling towards the gift box at its end, with the percentage on it.</summary>
+    private static GiftIndicator BuildGiftBar(Transform card)
+    {
+        RectTransform bar = UiKit.Rect(card, "GiftBar", Top, new Vector2(-45f, -780f), GiftBarSize);
+        UiKit.Panel(bar, GiftBarBack, rounded: GiftBarSize.Y / 2f).RaycastTarget = false;
+        Image fill = UiKit.Panel(UiKit.Stretch(bar.Transform, "Fill", inset: 8f), Palette.House, rounded: (GiftBarSize.Y / 2f) - 8f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        Label percent = UiKit.Text(bar.Transform, "Percent", "0%", 46f, Palette.White, Center, new Vector2(-20f, 0f), new Vector2(200f, 60f));
+        RectTransform icon = UiKit.Rect(bar.Transform, "GiftIcon", new Vector2(1f, 0.5f), new Vector2(20f, 6f), new Vector2(140f, 140f));
+        UiKit.Panel(icon, Palette.White, sprite: Sprites.Gift).RaycastTarget = false;
+        GiftIndicator indicator = bar.SceneObject.AddComponent<GiftIndicator>();
+        indicator.Configure(fill, percent);
+        return indicator;
     }
 
     private static LosePopup BuildLose(Transform canvas, TextLookup texts)

@@ -10,7 +10,6 @@ using Timberhome.Game.Content.Models;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
-using Timberhome.Game.House;
 using Timberhome.Game.Services;
 using Timberhome.Game.Services.Ads;
 using Timberhome.Game.Skins;
@@ -92,8 +91,7 @@ public static class GameSceneBuilder
         winEffect.SetActive(false);
 
         BuildAds(scene);
-        GiftIndicator gift = system.AddComponent<GiftIndicator>();
-        system.AddComponent<GameManager>().Configure(levels, progress, player, winEffect, Sounds.Win, Sounds.MusicMain, gift);
+        system.AddComponent<GameManager>().Configure(levels, progress, player, winEffect, Sounds.Win, Sounds.MusicMain, ui.Gift);
     }
 
     /// <summary>The ad controller and the rewarded video service: the first scene's pair lives on across loads, later ones remove themselves.</summary>
