@@ -11,7 +11,9 @@ namespace Timberhome.Game.House;
 /// </summary>
 public sealed class HouseDataSaver
 {
-    public const string HOUSE_GAME_KEY = GameKeys.HOUSE_GAME;
+    /// <summary>The preference-store key, declared in <see cref="GameKeys"/>.</summary>
+    public static string HOUSE_GAME_KEY => GameKeys.HOUSE_GAME;
+
     public const char CATEGORY_SEPARATOR = ';';
     public const char COMPOSITE_KEY_SEPARATOR = '_';
 
