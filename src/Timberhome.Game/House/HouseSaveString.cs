@@ -18,19 +18,19 @@ public static class HouseSaveString
         var props = new Dictionary<HousePropType, int>();
         int[] sourcePiece = new int[TypeCount];
         Array.Fill(sourcePiece, -1);
-        List<HousePropType>? repeated = null;
+        var repeated = new List<HousePropType>();
         for (int i = 0; i < pieces.Length; i++)
         {
             string? error = ReadPiece(pieces[i], out int typeNumber, out int id);
             if (error is not null)
             {
-                return new HouseSaveReading(pieces, i, props, sourcePiece, error, (IReadOnlyList<HousePropType>?)repeated ?? []);
+                return new HouseSaveReading(pieces, i, props, sourcePiece, error, repeated);
             }
 
             var type = (HousePropType)typeNumber;
             if (sourcePiece[typeNumber] >= 0)
             {
-                (repeated ??= new List<HousePropType>()).Add(type);
+                repeated.Add(type);
                 continue;
             }
 
@@ -38,7 +38,7 @@ public static class HouseSaveString
             sourcePiece[typeNumber] = i;
         }
 
-        return new HouseSaveReading(pieces, pieces.Length, props, sourcePiece, null, (IReadOnlyList<HousePropType>?)repeated ?? []);
+        return new HouseSaveReading(pieces, pieces.Length, props, sourcePiece, null, repeated);
     }
 
     private static string? ReadPiece(ReadOnlySpan<char> piece, out int typeNumber, out int id)

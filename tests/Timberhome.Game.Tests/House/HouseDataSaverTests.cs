@@ -1,4 +1,6 @@
+using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Persistence;
 using Timberhome.Game.Core;
 using Timberhome.Game.House;
 using Timberhome.Game.Tests.Support;
@@ -137,6 +139,32 @@ public class HouseDataSaverTests
 
         Assert.Equal("0_1;1_2", host.Preferences.GetString(GameKeys.HOUSE_GAME));
         Assert.Equal(Props("Floor=1 Wall=2"), saver.GetApplyingCompositeKeys());
+    }
+
+    [Fact]
+    public void AChosenPropReachesTheSaveFileAtOnceBesideTheRestOfTheSave()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "th-house-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            HeadlessHost host = GameTestHost.Create();
+            var log = new GameLog();
+            host.Runtime.Preferences = JsonFilePreferenceStore.Open(dir, log);
+            StaticData.AddMoney(7);
+            var visit = new HouseDataSaver();
+            visit.Load();
+
+            visit.SaveNewProp(HousePropType.Floor, 2);
+
+            // Read the file as a fresh run would, without closing anything.
+            IPreferenceStore reopened = JsonFilePreferenceStore.Open(dir, log);
+            Assert.Equal("0_2", reopened.GetString(GameKeys.HOUSE_GAME));
+            Assert.Equal(7f, reopened.GetFloat(GameKeys.COINS));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     internal static HouseDataSaver Loaded(HeadlessHost host)
