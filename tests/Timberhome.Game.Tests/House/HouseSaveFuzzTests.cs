@@ -99,11 +99,18 @@ public class HouseSaveFuzzTests
         }
 
         Dictionary<HousePropType, int> props = Load(saved, out string? logged);
-        Check(logged == error, saved, $"logs \"{logged}\" instead of \"{error}\"");
+        if (logged != error)
+        {
+            Fail(saved, $"logs \"{logged}\" instead of \"{error}\"");
+        }
+
         Check(props.Count == entries.Count, saved, "does not keep exactly the entries before the bad piece");
         foreach ((HousePropType type, int id) in entries)
         {
-            Check(props.TryGetValue(type, out int read) && read == id, saved, $"loses {type} = {id}");
+            if (!(props.TryGetValue(type, out int read) && read == id))
+            {
+                Fail(saved, $"loses {type} = {id}");
+            }
         }
 
         return saved;
@@ -156,7 +163,10 @@ public class HouseSaveFuzzTests
             // The entry and the ';' after it lie before the first change.
             if (end < from)
             {
-                Check(props.TryGetValue(type, out int read) && read == id, saved, $"loses {type} = {id} before the damage");
+                if (!(props.TryGetValue(type, out int read) && read == id))
+                {
+                    Fail(saved, $"loses {type} = {id} before the damage");
+                }
             }
         }
 
@@ -189,7 +199,10 @@ public class HouseSaveFuzzTests
 
         string formatted = _host.Preferences.GetString(GameKeys.HOUSE_GAME);
         Dictionary<HousePropType, int> again = Load(formatted, out string? logged);
-        Check(logged is null && Same(props, again), saved, $"formatted as \"{formatted}\" reads otherwise");
+        if (!(logged is null && Same(props, again)))
+        {
+            Fail(saved, $"formatted as \"{formatted}\" reads otherwise");
+        }
     }
 
     /// <summary>A visit that saves one prop over this string: the new choice counts and every type read before keeps its prop.</summary>
@@ -204,10 +217,17 @@ public class HouseSaveFuzzTests
 
         string stored = _host.Preferences.GetString(GameKeys.HOUSE_GAME);
         Dictionary<HousePropType, int> after = Load(stored, out _);
-        Check(after.TryGetValue(type, out int read) && read == id, saved, $"saved as \"{stored}\" loses the new {type} = {id}");
+        if (!(after.TryGetValue(type, out int read) && read == id))
+        {
+            Fail(saved, $"saved as \"{stored}\" loses the new {type} = {id}");
+        }
+
         foreach (KeyValuePair<HousePropType, int> entry in props)
         {
-            Check(entry.Key == type || (after.TryGetValue(entry.Key, out int kept) && kept == entry.Value), saved, $"saved as \"{stored}\" loses {entry.Key}");
+            if (!(entry.Key == type || (after.TryGetValue(entry.Key, out int kept) && kept == entry.Value)))
+            {
+                Fail(saved, $"saved as \"{stored}\" loses {entry.Key}");
+            }
         }
     }
 
@@ -228,7 +248,11 @@ public class HouseSaveFuzzTests
             }
         }
 
-        Check(error is null or HouseDataSaver.TypeError or HouseDataSaver.IdError or HouseDataSaver.EnumError, saved, $"logs \"{error}\"");
+        if (error is not (null or HouseDataSaver.TypeError or HouseDataSaver.IdError or HouseDataSaver.EnumError))
+        {
+            Fail(saved, $"logs \"{error}\"");
+        }
+
         return saver.GetApplyingCompositeKeys();
     }
 
@@ -275,7 +299,9 @@ public class HouseSaveFuzzTests
     {
         if (!condition)
         {
-            Assert.Fail($"\"{saved}\" {problem}");
+            Fail(saved, problem);
         }
     }
+
+    private static void Fail(string saved, string problem) => Assert.Fail($"\"{saved}\" {problem}");
 }
