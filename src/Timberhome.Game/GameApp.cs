@@ -7,6 +7,7 @@ using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development.Autoplay;
+using Timberhome.Game.House;
 using Timberhome.Game.Localization;
 using Timberhome.Game.Services.Ads;
 using Timberhome.Game.Skins;
@@ -31,6 +32,7 @@ public static class GameApp
         LoadingDurationsLoader.Embedded(runtime);
         _ = LocalizationFile.Embedded;
         _ = SkinsConfigLoader.Embedded;
+        _ = HousePropsConfigLoader.Embedded;
         AdsConfigLoader.Embedded(runtime);
         Layers.Apply(runtime.Physics);
         runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);

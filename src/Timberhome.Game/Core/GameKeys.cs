@@ -18,6 +18,9 @@ public static class GameKeys
     public const string UNRECEIVED_GIFT = "unreceived_gift";
     public const string GAME_ENDED_FLAG = "house_game_ended";
 
+    /// <summary>The furnished house as one string, e.g. "0_2;1_0;2_1" (see <see cref="House.HouseDataSaver"/>).</summary>
+    public const string HOUSE_GAME = "house_game";
+
     /// <summary>Prefix; the skin's number follows, e.g. "skin_3".</summary>
     public const string SKIN_UNLOCKED = "skin_";
 

@@ -6,7 +6,7 @@ namespace Timberhome.Game.Core.State;
 
 /// <summary>
 /// The saved values behind <see cref="GameKeys"/>: coins with their listeners, level counters, first-run
-/// flag, skins and the house gift flags. Everything is read from the runtime's store when asked for, so
+/// flag, skins, the house gift flags and the furnished house. Everything is read from the runtime's store when asked for, so
 /// the store is the only copy; booleans are stored as 1 or 0 and are true exactly for a stored 1.
 /// </summary>
 public sealed class SavedGame
@@ -59,6 +59,13 @@ public sealed class SavedGame
     {
         get => GetFlag(GameKeys.GAME_ENDED_FLAG, false);
         set => SetFlag(GameKeys.GAME_ENDED_FLAG, value);
+    }
+
+    /// <summary>The furnished house in its saved form; empty while nothing is furnished.</summary>
+    public string HouseGame
+    {
+        get => Store.GetString(GameKeys.HOUSE_GAME, "");
+        set => Store.SetString(GameKeys.HOUSE_GAME, value);
     }
 
     private IPreferenceStore Store => _runtime.Preferences;
