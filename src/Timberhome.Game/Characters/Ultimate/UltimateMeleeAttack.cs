@@ -21,7 +21,6 @@ public sealed class UltimateMeleeAttack : UltimateAttack
     private float _runDown;
     private Collider? _ultimateTrigger;
     private Transform? _axe;
-    private SoundClip[] _hitSounds = [];
     private Routine? _ultimateRoutine;
     private Tween? _tweener;
 
@@ -52,7 +51,7 @@ public sealed class UltimateMeleeAttack : UltimateAttack
 
         _ultimateTrigger = ultimateTrigger;
         _axe = axe;
-        _hitSounds = [.. hitSounds];
+        _reach.HitSounds = [.. hitSounds];
         _reach.LayerMask = layerMask;
         SetIndicator(indicator);
     }
@@ -86,13 +85,7 @@ public sealed class UltimateMeleeAttack : UltimateAttack
         OnUltimateEnd(false);
     }
 
-    public void PlayAttackSound()
-    {
-        if (_hitSounds.Length > 0)
-        {
-            Runtime.Sound.PlaySound(_hitSounds[Runtime.Random.Range(0, _hitSounds.Length)]);
-        }
-    }
+    public void PlayAttackSound() => _reach.PlayHitSound(Runtime);
 
     internal void OnUltimateEnter(Collider other) => _reach.Enter(other);
 
@@ -100,12 +93,7 @@ public sealed class UltimateMeleeAttack : UltimateAttack
 
     protected override void OnFirstFrame()
     {
-        if (_ultimateTrigger?.GetComponent<TriggerEventReceiver>() is { } relay)
-        {
-            relay.TriggerEnter += OnUltimateEnter;
-            relay.TriggerExit += OnUltimateExit;
-        }
-        else if (_ultimateTrigger is not null)
+        if (_ultimateTrigger is not null && !_reach.Listen(_ultimateTrigger))
         {
             Runtime.Log.Error($"The ultimate's reach {_ultimateTrigger.Name} has no TriggerEventReceiver; the ultimate hits nothing.");
         }

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
 
 namespace Timberhome.Game.Characters.Weapons;
 
 /// <summary>
-/// The damage receivers inside a blade's reach, in the order they came in, and the front test that picks the
-/// ones a blade strikes: those in the half-space in front of it, seen from above.
+/// The damage receivers inside a blade's reach, in the order they came in, the front test that picks the
+/// ones a blade strikes (those in the half-space in front of it, seen from above), and the sounds of a hit.
 /// </summary>
 public sealed class BladeReach
 {
@@ -17,6 +18,32 @@ public sealed class BladeReach
     public int LayerMask { get; set; }
 
     public IReadOnlyList<IDamageReceiver> Victims => _victims;
+
+    /// <summary>One of them plays per hit.</summary>
+    public SoundClip[] HitSounds { get; set; } = [];
+
+    /// <summary>Follows the entries and exits that the relay on <paramref name="trigger"/>'s object reports; false when it has none.</summary>
+    public bool Listen(Collider trigger)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        if (trigger.GetComponent<TriggerEventReceiver>() is not { } relay)
+        {
+            return false;
+        }
+
+        relay.TriggerEnter += Enter;
+        relay.TriggerExit += Exit;
+        return true;
+    }
+
+    public void PlayHitSound(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (HitSounds.Length > 0)
+        {
+            runtime.Sound.PlaySound(HitSounds[runtime.Random.Range(0, HitSounds.Length)]);
+        }
+    }
 
     public void Enter(Collider other)
     {

@@ -17,7 +17,6 @@ public sealed class MeleeWeapon : CharacterWeapon
     private readonly BladeReach _reach = new();
     private Collider? _weaponTrigger;
     private Transform? _axe;
-    private SoundClip[] _hitSounds = [];
 
     /// <summary>The receivers inside the reach, in the order they came in.</summary>
     public IReadOnlyList<IDamageReceiver> Victims => _reach.Victims;
@@ -41,7 +40,7 @@ public sealed class MeleeWeapon : CharacterWeapon
 
         _weaponTrigger = weaponTrigger;
         _axe = axe;
-        _hitSounds = [.. hitSounds];
+        _reach.HitSounds = [.. hitSounds];
         _reach.LayerMask = layerMask;
     }
 
@@ -55,13 +54,7 @@ public sealed class MeleeWeapon : CharacterWeapon
 
     public override void StopAttack() => Switch(false);
 
-    public void PlayAttackSound()
-    {
-        if (_hitSounds.Length > 0)
-        {
-            Runtime.Sound.PlaySound(_hitSounds[Runtime.Random.Range(0, _hitSounds.Length)]);
-        }
-    }
+    public void PlayAttackSound() => _reach.PlayHitSound(Runtime);
 
     internal void OnWeaponEnter(Collider other) => _reach.Enter(other);
 
@@ -69,12 +62,7 @@ public sealed class MeleeWeapon : CharacterWeapon
 
     protected override void OnFirstFrame()
     {
-        if (_weaponTrigger?.GetComponent<TriggerEventReceiver>() is { } relay)
-        {
-            relay.TriggerEnter += OnWeaponEnter;
-            relay.TriggerExit += OnWeaponExit;
-        }
-        else if (_weaponTrigger is not null)
+        if (_weaponTrigger is not null && !_reach.Listen(_weaponTrigger))
         {
             Runtime.Log.Error($"The axe's reach {_weaponTrigger.Name} has no TriggerEventReceiver; the axe hits nothing.");
         }
