@@ -4,6 +4,7 @@ namespace Timberhome.Engine.Persistence;
 public sealed class InMemoryPreferenceStore : IPreferenceStore
 {
     private readonly PreferenceTable _table = new();
+    private BatchDepth _batch;
 
     public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 
@@ -22,4 +23,9 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _table.Delete(key);
 
     public void DeleteAll() => _table.Clear();
+
+    public void BeginBatch() => _batch.Begin();
+
+    // Nothing to write: the values are already where they live.
+    public void EndBatch() => _batch.End();
 }

@@ -8,9 +8,9 @@ using Timberhome.Engine.Diagnostics;
 namespace Timberhome.Engine.Persistence;
 
 /// <summary>
-/// Preferences kept in <c>prefs.json</c>. The file is read once at open; every change rewrites it whole
-/// into a temporary file of this store's own (<c>prefs.json.&lt;pid&gt;-&lt;random&gt;.tmp</c>), flushes that to
-/// disk, renames it over <c>prefs.json</c> and syncs the directory, so a kill or a power cut at any moment
+/// Preferences kept in <c>prefs.json</c>. The file is read once at open; every change, or every batch of
+/// changes (<see cref="PreferenceStoreExtensions.Batch"/>), rewrites it whole into a temporary file of this
+/// store's own (<c>prefs.json.&lt;pid&gt;-&lt;random&gt;.tmp</c>), flushes that to disk, renames it over <c>prefs.json</c> and syncs the directory, so a kill or a power cut at any moment
 /// leaves either the old or the new file, never a mix. If the file cannot be written, one error is logged
 /// and the store carries on in memory for the rest of the run.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     private readonly Utf8JsonWriter _writer;
     private bool _persisting;
     private bool _syncFailureLogged;
+    private BatchDepth _batch;
 
     private JsonFilePreferenceStore(string directory, PreferenceTable table, GameLog log, bool persisting, Func<string, int> syncDirectory)
     {
@@ -146,6 +147,16 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     public void DeleteAll() => SaveIf(_table.Clear());
 
+    public void BeginBatch() => _batch.Begin();
+
+    public void EndBatch()
+    {
+        if (_batch.End() && _persisting)
+        {
+            Save();
+        }
+    }
+
     /// <summary>Encodes the current values into the reusable buffer and returns the byte count.</summary>
     internal int Serialize()
     {
@@ -157,10 +168,18 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     private void SaveIf(bool changed)
     {
-        if (changed && _persisting)
+        if (!changed || !_persisting)
         {
-            Save();
+            return;
         }
+
+        if (_batch.IsOpen)
+        {
+            _batch.MarkChanged();
+            return;
+        }
+
+        Save();
     }
 
     private void Save()
