@@ -30,6 +30,8 @@ public static class ClipSynth
         [Sounds.CountdownTick] = EffectRecipes.CountdownTick,
         [Sounds.CountdownLoop] = EffectRecipes.CountdownLoop,
         [Sounds.Unlock] = EffectRecipes.Unlock,
+        [Sounds.SkinWon] = ShopRecipes.SkinWon,
+        [Sounds.ShopFail] = ShopRecipes.ShopFail,
         [Sounds.Footsteps] = FeedbackRecipes.Footsteps,
         [Sounds.Tornado] = FeedbackRecipes.Tornado,
         [Sounds.Swing] = FeedbackRecipes.Swing,

@@ -86,6 +86,27 @@ public sealed class ModelBuilder
     }
 
     /// <summary>
+    /// Adds every primitive and sub-part of another model, turned by <paramref name="rotation"/> about this model's
+    /// origin and then moved by <paramref name="offset"/>: how a posed piece of a figure joins one rigid statue.
+    /// </summary>
+    public ModelBuilder AddModel(Model model, Vector3 offset, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        rotation = Quaternion.Normalize(rotation);
+        foreach (ModelPrimitive p in model.Primitives)
+        {
+            Add(p with { Position = offset + Vector3.Transform(p.Position, rotation), Rotation = rotation * p.Rotation });
+        }
+
+        foreach (ModelSubPart part in model.SubParts)
+        {
+            AddSubPart(part.Name, offset + Vector3.Transform(part.Pivot, rotation), rotation * part.Rotation).AddModel(part.Model, Vector3.Zero);
+        }
+
+        return this;
+    }
+
+    /// <summary>
     /// Starts a rigid sub-part whose primitives are placed relative to <paramref name="pivot"/> (a point
     /// in this part); it is shown as a child object of that name, so it can be rotated about the pivot.
     /// </summary>

@@ -30,6 +30,12 @@ public static class Sounds
     public static readonly SoundClip CountdownLoop = new("countdown_loop", 1f, loop: true);
     public static readonly SoundClip Unlock = new("unlock", 1.2f);
 
+    /// <summary>The shop's win: a rising run and a bright chord, played with <see cref="Unlock"/>.</summary>
+    public static readonly SoundClip SkinWon = new("skin_won", 1.6f);
+
+    /// <summary>A low double buzz: the shop's video could not be shown.</summary>
+    public static readonly SoundClip ShopFail = new("shop_fail", 0.5f);
+
     /// <summary>Two soft steps: one walking cycle.</summary>
     public static readonly SoundClip Footsteps = new("footsteps", 0.56f, loop: true);
 
@@ -45,6 +51,6 @@ public static class Sounds
     public static ImmutableArray<SoundClip> All { get; } =
     [
         AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, HouseBuilding, RouletteLoop, CountdownTick, CountdownLoop, Unlock,
-        Footsteps, Tornado, Swing, LogThud, SawHit, MusicMain,
+        SkinWon, ShopFail, Footsteps, Tornado, Swing, LogThud, SawHit, MusicMain,
     ];
 }

@@ -23,5 +23,8 @@ public static class Sprites
     /// <summary>A thick white band round a hole, for dials that fill round their middle.</summary>
     public static readonly Sprite Dial = new("dial");
 
-    public static ImmutableArray<Sprite> All { get; } = [Coin, Gear, House, Bag, Play, Lock, Video, Heart, Log, Star, Arrow, Close, Gift, Dial];
+    /// <summary>Soft rays round a middle, for a glow that turns behind something won or on offer.</summary>
+    public static readonly Sprite Rays = new("rays");
+
+    public static ImmutableArray<Sprite> All { get; } = [Coin, Gear, House, Bag, Play, Lock, Video, Heart, Log, Star, Arrow, Close, Gift, Dial, Rays];
 }

@@ -46,4 +46,10 @@ public static class GameText
     public const string AD_REWARD_EARNED = "ad_reward_earned";
     public const string AD_SKIP = "ad_skip";
     public const string AD_FINISH = "ad_finish";
+
+    /// <summary>The skins shop: its title, the line under the tiles (or, once every skin is owned, the other line), and the video button.</summary>
+    public const string SKINS_TITLE = "skins_title";
+    public const string SHOP_RANDOM_SKIN = "shop_random_skin";
+    public const string SHOP_ALL_OWNED = "shop_all_owned";
+    public const string SHOP_FREE = "shop_free";
 }

@@ -34,6 +34,9 @@ public static class StaticData
 
     public static void UnlockSkin(SkinType skinType) => Save.UnlockSkin(skinType);
 
+    /// <summary>Takes the price and owns the skin in one save (see <see cref="SavedGame.BuySkin"/>).</summary>
+    public static void BuySkin(SkinType skinType, float price) => Save.BuySkin(skinType, price);
+
     public static SkinType GetCurrentSkin() => Save.CurrentSkin;
 
     public static void SetCurrentSkin(SkinType skinType) => Save.CurrentSkin = skinType;

@@ -1,5 +1,6 @@
 using Timberhome.Engine.UI;
 using Timberhome.Game.Core;
+using Timberhome.Game.Skins;
 
 namespace Timberhome.Game.UI;
 
@@ -13,6 +14,8 @@ public sealed class MainMenuScreen : GuiScreen
     private bool _leaving;
 
     public Button? PlayButton => _playButton;
+
+    public Button? ShopButton => _shopButton;
 
     public void ConfigureButtons(Button play, Button shop, Button settings, Button house)
     {
@@ -46,9 +49,16 @@ public sealed class MainMenuScreen : GuiScreen
         GameManager.Instance.StartGame();
     }
 
-    // Call point: show SkinsShopScreen and hide MainMenuScreen, once the skins shop screen is built.
     private void OpenShop()
     {
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
+        GuiManager.Instance.ShowScreen<SkinsShopScreen>();
+        GuiManager.Instance.HideScreen<MainMenuScreen>();
     }
 
     // Call point: show SettingsScreen over the menu, once the settings screen is built.

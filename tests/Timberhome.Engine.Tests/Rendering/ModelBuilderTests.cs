@@ -82,6 +82,27 @@ public sealed class ModelBuilderTests
         Assert.Equal(new Vector3(0f, 1f, 5f), Assert.Single(both.SubParts).Pivot);
     }
 
+    /// <summary>A piece turned a quarter about +Y then moved: its box lands where the turned piece puts it, and turns with it.</summary>
+    [Fact]
+    public void Adding_a_turned_model_turns_its_primitives_and_sub_parts_about_the_origin_before_the_offset()
+    {
+        var arm = new ModelBuilder("Arm").Add(MeshShape.Box, new Vector3(1f, 0f, 0f), new Vector3(2f, 0.2f, 0.2f), Red);
+        arm.AddSubPart("Hand", new Vector3(2f, 0f, 0f)).Add(MeshShape.Sphere, Vector3.Zero, Vector3.One, Red);
+        Quaternion quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        Model statue = new ModelBuilder("Statue").AddModel(arm.Build(), new Vector3(0f, 1f, 0f), quarter).Build();
+
+        ModelPrimitive box = Assert.Single(statue.Primitives);
+        Assert.Equal(0f, box.Position.X, 1e-5f);
+        Assert.Equal(1f, box.Position.Y, 1e-5f);
+        Assert.Equal(-1f, box.Position.Z, 1e-5f);
+        Assert.Equal(-2f, statue.BoundsMin.Z, 1e-4f);
+        Assert.Equal(0.1f, statue.BoundsMax.X, 1e-4f);
+        ModelSubPart hand = Assert.Single(statue.SubParts);
+        Assert.Equal(-2f, hand.Pivot.Z, 1e-5f);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(quarter, hand.Rotation)), 1e-5f);
+    }
+
     [Fact]
     public void Bad_parts_are_refused_with_the_model_named()
     {

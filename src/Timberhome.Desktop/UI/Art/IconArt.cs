@@ -37,6 +37,7 @@ internal static class IconArt
         (Sprites.Close, c => Glyph(c, Close)),
         (Sprites.Gift, PaintGift),
         (Sprites.Dial, c => c.Fill(p => MathF.Abs(Sdf.Circle(p, C, 0.4f)) - 0.09f, White)),
+        (Sprites.Rays, c => c.Shadow(Rays, Vector2.Zero, 0.04f, White)),
     };
 
     /// <summary>The renderer's own shapes, placed after the icons.</summary>
@@ -201,6 +202,19 @@ internal static class IconArt
     {
         ReadOnlySpan<Vector2> head = stackalloc Vector2[] { new(0.52f, 0.25f), new(0.82f, 0.5f), new(0.52f, 0.75f) };
         return Sdf.Union(Sdf.Capsule(p, new Vector2(0.2f, 0.5f), new Vector2(0.6f, 0.5f), 0.085f), Sdf.Polygon(p, head) - 0.04f);
+    }
+
+    /// <summary>Twelve rays widening outwards from the middle, out to a circle.</summary>
+    private static float Rays(Vector2 p)
+    {
+        const int count = 12;
+        const float sector = MathF.Tau / count;
+        Vector2 d = p - C;
+        float r = d.Length();
+        float angle = MathF.Atan2(d.Y, d.X) + MathF.PI;
+        float fromMiddle = MathF.Abs((angle % sector) - (sector / 2f));
+        float ray = (fromMiddle - (sector * 0.2f)) * r;
+        return Sdf.Union(MathF.Max(ray, r - 0.46f), r - 0.05f);
     }
 
     private static float Close(Vector2 p) =>

@@ -133,7 +133,7 @@ public sealed class LumberjackRig
 
     private static int RowLength(int row) => row % 2 == 0 ? 4 : 3;
 
-    private static Model ModelOf(LumberjackJoint joint, LumberjackModels models) => joint switch
+    internal static Model ModelOf(LumberjackJoint joint, LumberjackModels models) => joint switch
     {
         LumberjackJoint.Body => models.Pelvis,
         LumberjackJoint.LegLeft or LumberjackJoint.LegRight => models.Leg,

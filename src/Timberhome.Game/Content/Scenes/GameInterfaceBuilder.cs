@@ -6,6 +6,7 @@ using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.House;
 using Timberhome.Game.Localization;
+using Timberhome.Game.Skins;
 using Timberhome.Game.UI;
 using Timberhome.Game.World.Carrying;
 using Timberhome.Game.World.Feedback;
@@ -42,6 +43,7 @@ public static class GameInterfaceBuilder
             BuildWin(canvas.Transform, texts, out GiftIndicator gift),
             BuildLose(canvas.Transform, texts),
             BuildExtraLife(canvas.Transform, texts),
+            ShopScreenBuilder.Build(canvas.Transform, texts, SkinsConfigLoader.Embedded),
         };
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
@@ -64,7 +66,7 @@ public static class GameInterfaceBuilder
         return joystick;
     }
 
-    private static T Screen<T>(Transform canvas, string name, out RectTransform root)
+    internal static T Screen<T>(Transform canvas, string name, out RectTransform root)
         where T : GuiScreen, new()
     {
         root = UiKit.Stretch(canvas, name);

@@ -106,6 +106,23 @@ public sealed class SavedGame
 
     public void UnlockSkin(SkinType skin) => Store.SetInt(GameKeys.SkinUnlocked(skin), 1);
 
+    /// <summary>
+    /// Pays <paramref name="price"/> for <paramref name="skin"/>: the skin owned and the lowered coins reach the save
+    /// in one write, so that a crash never takes the coins without giving the skin; then the money listeners are told.
+    /// </summary>
+    public void BuySkin(SkinType skin, float price)
+    {
+        _money = Money - price;
+        using (Store.Batch())
+        {
+            // The skin first: should the coins' write fail, the player keeps the skin rather than losing the coins.
+            UnlockSkin(skin);
+            Store.SetFloat(GameKeys.COINS, _money);
+        }
+
+        _moneyListeners.Each(_notifyMoney);
+    }
+
     public bool IsAllSkinsUnlocked()
     {
         foreach (SkinType skin in Enum.GetValues<SkinType>())

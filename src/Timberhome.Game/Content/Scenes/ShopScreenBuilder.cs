@@ -1,0 +1,113 @@
+using System.Numerics;
+using Timberhome.Engine.Core;
+using Timberhome.Engine.UI;
+using Timberhome.Game.Content.Ui;
+using Timberhome.Game.Core;
+using Timberhome.Game.Localization;
+using Timberhome.Game.Skins;
+
+namespace Timberhome.Game.Content.Scenes;
+
+/// <summary>
+/// The skins shop screen of the game scene: a back button and the coin chip on top, the title, a glow turning
+/// behind a three-by-three grid of skin tiles, the line under it, and the buy and video buttons.
+/// </summary>
+public static class ShopScreenBuilder
+{
+    public static readonly Vector2 TileSize = new(290f, 320f);
+    public static readonly Vector2 TileSpacing = new(28f, 28f);
+    public const int Columns = 3;
+
+    public static readonly Color Backdrop = Color.FromHex("#3E8E7E");
+    public static readonly Color BackdropLow = Color.FromHex("#2F7264");
+    public static readonly Color TileFace = Color.FromHex("#FFF6E5");
+    public static readonly Color Veil = new(0.12f, 0.1f, 0.16f, 0.55f);
+    public static readonly Color Glow = new(1f, 0.96f, 0.8f, 0.14f);
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 ButtonSize = new(440f, 170f);
+
+    public static SkinsShopScreen Build(Transform canvas, TextLookup texts, SkinsConfig skins)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        ArgumentNullException.ThrowIfNull(skins);
+        SkinsShopScreen screen = GameInterfaceBuilder.Screen<SkinsShopScreen>(canvas, "SkinsShopScreen", out RectTransform root);
+        UiKit.Panel(UiKit.Stretch(root.Transform, "Backdrop"), Backdrop);
+        RectTransform low = UiKit.Stretch(root.Transform, "BackdropLow");
+        low.AnchorMax = new Vector2(1f, 0.3f);
+        UiKit.Panel(low, BackdropLow);
+
+        Vector2 gridSize = new((Columns * TileSize.X) + ((Columns - 1) * TileSpacing.X), (3 * TileSize.Y) + (2 * TileSpacing.Y));
+        RectTransform glow = UiKit.Rect(root.Transform, "Glow", Top, new Vector2(0f, -340f - (gridSize.Y / 2f)), new Vector2(1500f, 1500f));
+        UiKit.Panel(glow, Glow, sprite: Sprites.Rays).RaycastTarget = false;
+
+        Button home = UiKit.Button(root.Transform, "HomeButton", "", Palette.Settings, TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), Sprites.Arrow);
+        // The arrow points right; home is back, to the left.
+        home.Transform.Find("Icon")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        GameInterfaceBuilder.CoinChip(root.Transform);
+        UiKit.Text(root.Transform, "Title", texts.Get(GameText.SKINS_TITLE), 110f, Palette.Title, Top, new Vector2(0f, -255f), new Vector2(760f, 130f));
+
+        RectTransform container = UiKit.Rect(root.Transform, "Skins", Top, new Vector2(0f, -340f - (gridSize.Y / 2f)), gridSize);
+        GridLayout grid = container.SceneObject.AddComponent<GridLayout>();
+        grid.Columns = Columns;
+        grid.CellSize = TileSize;
+        grid.Spacing = TileSpacing;
+        SkinItem template = BuildTileTemplate(root.Transform);
+
+        Label hint = UiKit.Text(root.Transform, "Hint", texts.Get(GameText.SHOP_RANDOM_SKIN), 54f, Palette.White, Bottom, new Vector2(0f, 470f), new Vector2(960f, 80f));
+
+        Button buy = UiKit.Button(root.Transform, "UnlockByMoneyButton", "", Palette.Play, Bottom, new Vector2(-240f, 300f), ButtonSize);
+        UiKit.Panel(UiKit.Rect(buy.Transform, "CoinIcon", Center, new Vector2(-105f, 0f), new Vector2(104f, 104f)), Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
+        Label price = UiKit.Text(buy.Transform, "Price", "0", 88f, Palette.White, Center, new Vector2(60f, 0f), new Vector2(230f, 140f));
+
+        // Over the buy button while the coins do not suffice: a tap on it shakes the button below.
+        RectTransform lockedRect = UiKit.Rect(root.Transform, "LockedButton", Bottom, new Vector2(-240f, 300f), ButtonSize);
+        UiKit.Panel(lockedRect, Color.White with { A = 0f });
+        Button locked = lockedRect.SceneObject.AddComponent<Button>();
+        RectTransform badge = UiKit.Rect(lockedRect.Transform, "LockBadge", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(86f, 86f));
+        UiKit.Panel(badge, Palette.Danger, rounded: 43f).RaycastTarget = false;
+        UiKit.Panel(UiKit.Stretch(badge.Transform, "Icon", inset: 16f), Palette.White, sprite: Sprites.Lock).RaycastTarget = false;
+
+        Button video = UiKit.Button(root.Transform, "UnlockByAdButton", texts.Get(GameText.SHOP_FREE), Palette.Shop, Bottom, new Vector2(240f, 300f), ButtonSize, Sprites.Video, 72f);
+        GameInterfaceBuilder.FitCaption(video);
+
+        screen.ConfigureShop(template, skins, container.Transform, price, buy, locked, video, home, glow.Transform, hint, texts.Get(GameText.SHOP_ALL_OWNED),
+            [Sounds.Unlock, Sounds.SkinWon], Sounds.RouletteLoop, Sounds.ShopFail);
+        return screen;
+    }
+
+    /// <summary>
+    /// One tile, kept inactive as the template the shop copies: the spotlight and the worn highlight behind a cream
+    /// card, the statue on the card, and the veil with the lock over it.
+    /// </summary>
+    private static SkinItem BuildTileTemplate(Transform parent)
+    {
+        RectTransform tile = UiKit.Rect(parent, "Tile", Center, Vector2.Zero, TileSize);
+        UiKit.Panel(UiKit.Stretch(tile.Transform, "Spotlight", inset: -18f), Palette.Coin, rounded: 58f).RaycastTarget = false;
+        Image spotlight = tile.Transform.Find("Spotlight")!.SceneObject.GetComponent<Image>()!;
+        Image selected = UiKit.Panel(UiKit.Stretch(tile.Transform, "SelectedBack", inset: -12f), Palette.Play, rounded: 52f);
+        selected.RaycastTarget = false;
+
+        RectTransform card = UiKit.Stretch(tile.Transform, "Card");
+        UiKit.Card(card, TileFace, rounded: 40f);
+        Button button = card.SceneObject.AddComponent<Button>();
+        RectTransform stage = UiKit.Stretch(card.Transform, "Stage", inset: 14f);
+        UiKit.Panel(stage, Color.FromHex("#F3E6CC"), rounded: 30f).RaycastTarget = false;
+        ModelView avatar = UiKit.Stretch(card.Transform, "Avatar", inset: 6f).SceneObject.AddComponent<ModelView>();
+        avatar.Fill = 0.95f;
+        avatar.Pitch = 10f;
+
+        RectTransform veil = UiKit.Stretch(card.Transform, "LockVeil");
+        UiKit.Panel(veil, Veil, rounded: 40f).RaycastTarget = false;
+        Image lockIcon = UiKit.Panel(UiKit.Rect(veil.Transform, "Lock", Center, new Vector2(0f, 0f), new Vector2(130f, 130f)), Palette.White);
+        lockIcon.RaycastTarget = false;
+
+        SkinItem item = tile.SceneObject.AddComponent<SkinItem>();
+        item.Configure(avatar, selected, lockIcon, veil.SceneObject, spotlight, button);
+        tile.SceneObject.SetActive(false);
+        return item;
+    }
+}
