@@ -42,6 +42,9 @@ public enum AutopilotPhase
     /// <summary>A rewarded video is requested or on screen; it waits for its result.</summary>
     WatchingVideo,
 
+    /// <summary>In the skins shop: buying a skin, watching its roulette, going back to the menu.</summary>
+    Shopping,
+
     /// <summary>Pressing the lose popup's Try Again.</summary>
     Retrying,
 

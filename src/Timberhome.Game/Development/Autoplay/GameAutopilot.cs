@@ -13,6 +13,7 @@ namespace Timberhome.Game.Development.Autoplay;
 /// hazards to the nearest standing tree (riding the moving platforms over the gaps), swings at it, takes the coins
 /// near its way, and once the backpack holds the level's wood walks onto the unloading pad; when the house is
 /// built it takes the win popup's reward, tripled for a video when it watches videos (the lose popup's Try Again after a death).
+/// With the coins for a skin it visits the shop on the menu first and buys one.
 /// Given a <see cref="PlannedDeath"/> still due, it walks off the ground's nearest edge once its first logs are on his back,
 /// answers the extra-life offer as always and plays on. It only moves the stick's
 /// axes, presses the swing and taps the screens, and must be created before the scene's InputsManager, so that the
@@ -96,6 +97,9 @@ public sealed class GameAutopilot : Component
 
     /// <summary>Screen taps made in this scene.</summary>
     public int Taps => _screens.Taps;
+
+    /// <summary>Skins won in the shop in this scene, for coins or a video.</summary>
+    public int SkinsWon => _screens.SkinsWon;
 
     /// <summary>The level in play, once it is laid out.</summary>
     public LevelSurvey? Survey => _survey;

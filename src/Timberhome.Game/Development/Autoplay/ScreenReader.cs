@@ -1,6 +1,8 @@
 using Timberhome.Engine.Core;
 using Timberhome.Engine.UI;
+using Timberhome.Game.Core;
 using Timberhome.Game.Services.Ads;
+using Timberhome.Game.Skins;
 using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Development.Autoplay;
@@ -9,7 +11,9 @@ namespace Timberhome.Game.Development.Autoplay;
 /// Looks at the game scene's screens as a player would: once the main menu, a result popup or the extra-life offer
 /// is fully shown it reads it for a moment, then taps its button (Play; the tripled reward for a video or the plain
 /// one; Try Again; revive or decline), and taps again now and then while it stays up. It never taps while a video
-/// is requested or on screen.
+/// is requested or on screen. On the menu, with the coins for a skin and a skin still locked, it opens the shop
+/// first, buys one, watches the roulette to its end (and, when it watches videos, wins one more for a video
+/// once a scene), then goes back and plays.
 /// </summary>
 public sealed class ScreenReader
 {
@@ -28,6 +32,10 @@ public sealed class ScreenReader
     private int _tripleTries;
     private WinPopup? _win;
     private LosePopup? _lose;
+    private SkinsShopScreen? _shop;
+    private bool _rouletteSeen;
+    private bool _videoTried;
+    private int _skinsBought;
     private GuiScreen? _shown;
     private double _shownSince;
     private double _lastTap = double.NegativeInfinity;
@@ -37,6 +45,9 @@ public sealed class ScreenReader
 
     /// <summary>Screen taps made so far.</summary>
     public int Taps => _tap.Taps;
+
+    /// <summary>Roulettes it has seen to their end in the shop.</summary>
+    public int SkinsWon => _skinsBought;
 
     /// <summary>
     /// Lifts the finger of the last frame's tap, then deals with the screen on top: <see cref="AutopilotPhase.Menu"/>,
@@ -52,6 +63,7 @@ public sealed class ScreenReader
             _win = screens.GetScreen<WinPopup>() as WinPopup;
             _lose = screens.GetScreen<LosePopup>() as LosePopup;
             _extraLife = screens.GetScreen<ExtraLife>() as ExtraLife;
+            _shop = screens.GetScreen<SkinsShopScreen>() as SkinsShopScreen;
         }
 
         if (AdmobRewardedAds.Instance is { IsVideoRequested: true })
@@ -84,14 +96,60 @@ public sealed class ScreenReader
             return AutopilotPhase.Retrying;
         }
 
+        if (_shop is { IsActiveAndEnabled: true })
+        {
+            Shop(runtime, _shop);
+            return AutopilotPhase.Shopping;
+        }
+
         if (Showing(_menu))
         {
-            Tap(runtime, _menu!, _menu!.PlayButton);
+            Tap(runtime, _menu!, CanAffordASkin() ? _menu!.ShopButton : _menu!.PlayButton);
             return AutopilotPhase.Menu;
         }
 
         _shown = null;
         return null;
+    }
+
+    /// <summary>Whether the coins buy a skin that is still locked.</summary>
+    private bool CanAffordASkin() =>
+        _shop is not null && !StaticData.IsAllSkinsUnlocked() && StaticData.Money >= SkinsConfigLoader.Embedded.Price;
+
+    /// <summary>Buys with the coins while they last, then a video's skin once, and goes home; it waits while the roulette runs.</summary>
+    private void Shop(GameRuntime runtime, SkinsShopScreen shop)
+    {
+        if (shop.IsRouletteRunning)
+        {
+            if (!_rouletteSeen)
+            {
+                _rouletteSeen = true;
+                _skinsBought++;
+            }
+
+            return;
+        }
+
+        if (!Showing(shop))
+        {
+            return;
+        }
+
+        _rouletteSeen = false;
+        Button? buy = shop.UnlockByMoneyButton is { IsActiveAndEnabled: true } b && b.IsInteractable() && CanAffordASkin() ? b : null;
+        Button? video = WatchesVideos && !_videoTried && shop.UnlockByAdButton is { IsActiveAndEnabled: true } v && v.IsInteractable() ? v : null;
+        if (buy is not null)
+        {
+            Tap(runtime, shop, buy);
+        }
+        else if (video is not null)
+        {
+            _videoTried |= Tap(runtime, shop, video);
+        }
+        else
+        {
+            Tap(runtime, shop, shop.HomeButton);
+        }
     }
 
     /// <summary>Fully faded in and taking touches.</summary>
