@@ -3,7 +3,9 @@ using Timberhome.Engine.Hosting;
 using Timberhome.Game;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Development.Autoplay;
 using Timberhome.Game.Services.Ads;
+using Timberhome.Game.Skins;
 
 namespace Timberhome.Desktop.Tests.Ads;
 
@@ -25,6 +27,23 @@ public sealed class AutoplayVideoTests
         Assert.True(tripled ? coins >= 3 * reward : coins < 3 * reward, $"{coins} coins after a level that pays {reward}");
         Assert.Equal(tripled, host.Log.Infos.Contains(AdmobController.TimeScaleLogPrefix + "0"));
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>In the shop it buys a skin with its coins, then wins a second for a video, and goes on to play.</summary>
+    [Fact]
+    public void WithVideosThatPayTheBotWinsASkinForCoinsAndOneForAVideo()
+    {
+        var host = new HeadlessHost(ads: new LocalAdSdk(AdBehaviour.Reward, seed: 3));
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetFloat(GameKeys.COINS, 600f);
+        GameApp.Start(host.Runtime, autopilot: true, watchVideos: true);
+
+        host.RunUntil(() => host.Runtime.Scenes.FindObjectOfType<GameAutopilot>() is { Phase: AutopilotPhase.Walking }, 60 * 60);
+
+        int owned = Enum.GetValues<SkinType>().Count(s => s != SkinType.Skin_0 && StaticData.SkinUnlocked(s));
+        Assert.Equal(2, owned);
+        Assert.Equal(100f, host.Preferences.GetFloat(GameKeys.COINS));
         Assert.Empty(host.Log.Errors);
     }
 }

@@ -77,6 +77,27 @@ public class GameAutopilotTests
         Assert.Empty(host.Log.Errors);
     }
 
+    /// <summary>With the coins for a skin it shops first on the menu: one skin bought and worn, then the level played and won as always.</summary>
+    [Fact]
+    public void WithTheCoinsForASkinTheBotBuysOneOnTheMenuAndThenWinsTheLevel()
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetFloat(GameKeys.COINS, 600f);
+        GameApp.Start(host.Runtime, autopilot: true);
+
+        AutoplayRound.Played played = AutoplayRound.PlayUntilWon(host, 0);
+
+        GameAutopilot bot = host.Runtime.Scenes.FindObjectOfType<GameAutopilot>()!;
+        Timberhome.Game.Skins.SkinType[] owned = Enum.GetValues<Timberhome.Game.Skins.SkinType>()
+            .Where(s => s != Timberhome.Game.Skins.SkinType.Skin_0 && StaticData.SkinUnlocked(s)).ToArray();
+        Assert.Equal(1, bot.SkinsWon);
+        Assert.Single(owned);
+        Assert.Equal(owned[0], StaticData.GetCurrentSkin());
+        Assert.Equal(100f + played.Coins, host.Preferences.GetFloat(GameKeys.COINS));
+        Assert.Empty(host.Log.Errors);
+    }
+
     [Fact]
     public void WithoutTheSwitchTheGameSceneHasNoBot()
     {
