@@ -10,6 +10,7 @@ using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.House;
 using Timberhome.Game.Localization;
+using Timberhome.Game.Skins;
 using Timberhome.Game.UI;
 using RColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
@@ -31,7 +32,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
     public static TheoryData<string> Shots => new()
     {
         "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-no-shown", "win-coins-flying", "win-fading", "win-gift-full", "lose",
-        "extralife", "extralife-no-shown", "break", "break-finished",
+        "extralife", "extralife-no-shown", "break", "break-finished", "shop", "shop-roulette", "shop-won", "shop-poor", "shop-all-owned",
     };
 
     [UiWindowTheory]
@@ -47,6 +48,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         var host = new HeadlessHost();
         host.Runtime.Ui.TextMeasurer = fonts;
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
+        StockShop(host, shot);
         GameInterface ui = GameInterfaceBuilder.Build();
         WinGift(host, ui, shot);
         GuiScreen screen = Show(host.Runtime, shot);
@@ -73,7 +75,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             var shots = new TheoryData<SystemLanguage, string>();
             foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
             {
-                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break" })
+                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-all-owned" })
                 {
                     shots.Add(pair.Key, shot);
                 }
@@ -105,6 +107,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         }
         else
         {
+            StockShop(host, shot);
             GameInterface ui = GameInterfaceBuilder.Build();
             WinGift(host, ui, shot);
             GuiScreen screen = Show(host.Runtime, shot);
@@ -141,6 +144,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             "win" => "WinPopup",
             "extralife" => "ExtraLife",
             "break" => "GameplayScreen",
+            "shop" => "SkinsShopScreen",
             _ => "LosePopup",
         };
         GuiScreen screen = runtime.Scenes.FindObjectsOfType<GuiScreen>(includeInactive: true).Single(s => s.Name == name);
@@ -157,6 +161,26 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, shot == "win-gift-full" ? 4 : 3);
             ui.Gift.Init();
         }
+    }
+
+    /// <summary>The save a shop shot opens on: two skins owned and one worn, and the coins for a few more (few for "shop-poor"; all owned for "shop-all-owned").</summary>
+    private static void StockShop(HeadlessHost host, string shot)
+    {
+        if (!shot.StartsWith("shop", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        host.Preferences.SetFloat(GameKeys.COINS, shot == "shop-poor" ? 120f : 1640f);
+        foreach (SkinType skin in Enum.GetValues<SkinType>())
+        {
+            if (shot == "shop-all-owned" || skin is SkinType.Skin_3 or SkinType.Skin_6)
+            {
+                host.Preferences.SetInt(GameKeys.SkinUnlocked(skin), 1);
+            }
+        }
+
+        host.Preferences.SetInt(GameKeys.CURRENT_SKIN, (int)SkinType.Skin_3);
     }
 
     private static void Arrange(GameRuntime runtime, GuiScreen screen, string shot)
@@ -207,6 +231,15 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         {
             // 1.6 s into the count (ring a third gone, "4" shown), or past the decline button's 2 s.
             host.RunSeconds(shot == "extralife" ? 1.6f : 2.4f);
+        }
+        else if (screen is SkinsShopScreen shop)
+        {
+            host.RunRealSeconds(0.5f);
+            if (shot is "shop-roulette" or "shop-won")
+            {
+                host.Runtime.Ui.Click(shop.UnlockByMoneyButton!);
+                host.RunRealSeconds(shot == "shop-won" ? SkinsShopScreen.RouletteSeconds + 0.8f : 1.02f);
+            }
         }
         else if (shot.StartsWith("break", StringComparison.Ordinal))
         {

@@ -14,15 +14,15 @@ namespace Timberhome.Game.Content.Scenes;
 /// </summary>
 public static class ShopScreenBuilder
 {
-    public static readonly Vector2 TileSize = new(290f, 320f);
-    public static readonly Vector2 TileSpacing = new(28f, 28f);
+    public static readonly Vector2 TileSize = new(290f, 305f);
+    public static readonly Vector2 TileSpacing = new(28f, 26f);
     public const int Columns = 3;
 
     public static readonly Color Backdrop = Color.FromHex("#3E8E7E");
     public static readonly Color BackdropLow = Color.FromHex("#2F7264");
     public static readonly Color TileFace = Color.FromHex("#FFF6E5");
     public static readonly Color Veil = new(0.12f, 0.1f, 0.16f, 0.55f);
-    public static readonly Color Glow = new(1f, 0.96f, 0.8f, 0.14f);
+    public static readonly Color Glow = new(1f, 0.96f, 0.8f, 0.2f);
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -37,7 +37,7 @@ public static class ShopScreenBuilder
         SkinsShopScreen screen = GameInterfaceBuilder.Screen<SkinsShopScreen>(canvas, "SkinsShopScreen", out RectTransform root);
         UiKit.Panel(UiKit.Stretch(root.Transform, "Backdrop"), Backdrop);
         RectTransform low = UiKit.Stretch(root.Transform, "BackdropLow");
-        low.AnchorMax = new Vector2(1f, 0.3f);
+        low.AnchorMax = new Vector2(1f, 0.29f);
         UiKit.Panel(low, BackdropLow);
 
         Vector2 gridSize = new((Columns * TileSize.X) + ((Columns - 1) * TileSpacing.X), (3 * TileSize.Y) + (2 * TileSpacing.Y));
