@@ -21,7 +21,8 @@ public static class ShopScreenBuilder
     public static readonly Color Backdrop = Color.FromHex("#3E8E7E");
     public static readonly Color BackdropLow = Color.FromHex("#2F7264");
     public static readonly Color TileFace = Color.FromHex("#FFF6E5");
-    public static readonly Color Veil = new(0.12f, 0.1f, 0.16f, 0.55f);
+    public static readonly Color Veil = new(0.12f, 0.1f, 0.16f, 0.5f);
+    public static readonly Color LockPlate = new(0.1f, 0.08f, 0.12f, 0.7f);
     public static readonly Color Glow = new(1f, 0.96f, 0.8f, 0.2f);
 
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -97,12 +98,15 @@ public static class ShopScreenBuilder
         RectTransform stage = UiKit.Stretch(card.Transform, "Stage", inset: 14f);
         UiKit.Panel(stage, Color.FromHex("#F3E6CC"), rounded: 30f).RaycastTarget = false;
         ModelView avatar = UiKit.Stretch(card.Transform, "Avatar", inset: 6f).SceneObject.AddComponent<ModelView>();
-        avatar.Fill = 0.95f;
-        avatar.Pitch = 10f;
+        avatar.Fill = 1.22f;
+        avatar.Pitch = 8f;
 
         RectTransform veil = UiKit.Stretch(card.Transform, "LockVeil");
         UiKit.Panel(veil, Veil, rounded: 40f).RaycastTarget = false;
-        Image lockIcon = UiKit.Panel(UiKit.Rect(veil.Transform, "Lock", Center, new Vector2(0f, 0f), new Vector2(130f, 130f)), Palette.White);
+        // Low on the card, so that the statue's face shows through the veil.
+        RectTransform plate = UiKit.Rect(veil.Transform, "LockPlate", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(96f, 96f));
+        UiKit.Panel(plate, LockPlate, rounded: 48f).RaycastTarget = false;
+        Image lockIcon = UiKit.Panel(UiKit.Stretch(plate.Transform, "Lock", inset: 14f), Palette.White);
         lockIcon.RaycastTarget = false;
 
         SkinItem item = tile.SceneObject.AddComponent<SkinItem>();
