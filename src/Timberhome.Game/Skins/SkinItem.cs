@@ -28,6 +28,9 @@ public sealed class SkinItem : Component
 
     public const float SpotlightPopSeconds = 0.25f;
 
+    /// <summary>How much of the veil's darkness stays on a spotlit locked tile.</summary>
+    public const float SpotlitVeil = 0.3f;
+
     /// <summary>The won tile's scale at the start of its celebration; it springs back to 1.</summary>
     public const float CelebrationPop = 1.3f;
 
@@ -37,6 +40,8 @@ public sealed class SkinItem : Component
     private Image? _selectedBack;
     private Image? _lockAvatar;
     private SceneObject? _lockVeil;
+    private Image? _veilImage;
+    private Color _veilColor;
     private Image? _spotlight;
     private Button? _button;
     private SkinType _skinType;
@@ -67,6 +72,8 @@ public sealed class SkinItem : Component
         _selectedBack = selectedBack;
         _lockAvatar = lockAvatar;
         _lockVeil = lockVeil;
+        _veilImage = lockVeil.GetComponent<Image>();
+        _veilColor = _veilImage?.Color ?? default;
         _spotlight = spotlight;
         _button = button;
     }
@@ -99,10 +106,15 @@ public sealed class SkinItem : Component
         Require(_lockVeil).SetActive(false);
     }
 
-    /// <summary>Puts the roulette's spotlight on the tile, with a little pop, or takes it off.</summary>
+    /// <summary>Puts the roulette's spotlight on the tile, with a little pop and its veil thinned, or takes it off.</summary>
     public void SetSpotlight(bool on)
     {
         Require(_spotlight).SceneObject.SetActive(on);
+        if (_veilImage is not null)
+        {
+            _veilImage.Color = on ? _veilColor with { A = _veilColor.A * SpotlitVeil } : _veilColor;
+        }
+
         if (on)
         {
             Pop(SpotlightPop, SpotlightPopSeconds, Ease.OutBack);

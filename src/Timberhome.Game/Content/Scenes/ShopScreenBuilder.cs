@@ -98,7 +98,7 @@ public static class ShopScreenBuilder
         RectTransform stage = UiKit.Stretch(card.Transform, "Stage", inset: 14f);
         UiKit.Panel(stage, Color.FromHex("#F3E6CC"), rounded: 30f).RaycastTarget = false;
         ModelView avatar = UiKit.Stretch(card.Transform, "Avatar", inset: 6f).SceneObject.AddComponent<ModelView>();
-        avatar.Fill = 1.22f;
+        avatar.Fill = 1.06f;
         avatar.Pitch = 8f;
 
         RectTransform veil = UiKit.Stretch(card.Transform, "LockVeil");
