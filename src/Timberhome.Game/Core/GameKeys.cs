@@ -24,5 +24,21 @@ public static class GameKeys
     /// <summary>Prefix; the skin's number follows, e.g. "skin_3".</summary>
     public const string SKIN_UNLOCKED = "skin_";
 
-    public static string SkinUnlocked(SkinType skin) => SKIN_UNLOCKED + ((int)skin).ToString(CultureInfo.InvariantCulture);
+    // Built once: the shop and the bot ask for them while screens are up.
+    private static readonly string[] SkinKeys = BuildSkinKeys();
+
+    public static string SkinUnlocked(SkinType skin) => (uint)skin < (uint)SkinKeys.Length ? SkinKeys[(int)skin] : BuildSkinKey((int)skin);
+
+    private static string[] BuildSkinKeys()
+    {
+        var keys = new string[Enum.GetValues<SkinType>().Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = BuildSkinKey(i);
+        }
+
+        return keys;
+    }
+
+    private static string BuildSkinKey(int skin) => SKIN_UNLOCKED + skin.ToString(CultureInfo.InvariantCulture);
 }

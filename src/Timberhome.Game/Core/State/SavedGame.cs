@@ -11,6 +11,9 @@ namespace Timberhome.Game.Core.State;
 /// </summary>
 public sealed class SavedGame
 {
+    /// <summary>Every skin in enumeration order, once: asked for every frame, the enumeration's own list would be a new array each time.</summary>
+    private static readonly SkinType[] AllSkins = Enum.GetValues<SkinType>();
+
     private readonly GameRuntime _runtime;
     private readonly List<IChangeMoneyListener> _moneyListeners = new();
     private readonly Action<IChangeMoneyListener> _notifyMoney;
@@ -125,7 +128,7 @@ public sealed class SavedGame
 
     public bool IsAllSkinsUnlocked()
     {
-        foreach (SkinType skin in Enum.GetValues<SkinType>())
+        foreach (SkinType skin in AllSkins)
         {
             if (!SkinUnlocked(skin))
             {
@@ -139,7 +142,7 @@ public sealed class SavedGame
     public List<SkinType> GetLockedSkins()
     {
         var locked = new List<SkinType>();
-        foreach (SkinType skin in Enum.GetValues<SkinType>())
+        foreach (SkinType skin in AllSkins)
         {
             if (!SkinUnlocked(skin))
             {

@@ -114,7 +114,7 @@ public sealed class ScreenReader
 
     /// <summary>Whether the coins buy a skin that is still locked.</summary>
     private bool CanAffordASkin() =>
-        _shop is not null && !StaticData.IsAllSkinsUnlocked() && StaticData.Money >= SkinsConfigLoader.Embedded.Price;
+        _shop is not null && StaticData.Money >= SkinsConfigLoader.Embedded.Price && !StaticData.IsAllSkinsUnlocked();
 
     /// <summary>Buys with the coins while they last, then a video's skin once, and goes home; it waits while the roulette runs.</summary>
     private void Shop(GameRuntime runtime, SkinsShopScreen shop)
