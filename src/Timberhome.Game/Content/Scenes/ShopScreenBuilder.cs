@@ -5,6 +5,7 @@ using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
 using Timberhome.Game.Skins;
+using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -17,6 +18,11 @@ public static class ShopScreenBuilder
     public static readonly Vector2 TileSize = new(290f, 305f);
     public static readonly Vector2 TileSpacing = new(28f, 26f);
     public const int Columns = 3;
+
+    /// <summary>The grid's scale in a wide window, where it has the height alone.</summary>
+    public const float WideGridScale = 0.88f;
+
+    public const float WideOfferScale = 0.9f;
 
     public static readonly Color Backdrop = Color.FromHex("#3E8E7E");
     public static readonly Color BackdropLow = Color.FromHex("#2F7264");
@@ -49,7 +55,7 @@ public static class ShopScreenBuilder
         // The arrow points right; home is back, to the left.
         home.Transform.Find("Icon")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         GameInterfaceBuilder.CoinChip(root.Transform);
-        UiKit.Text(root.Transform, "Title", texts.Get(GameText.SKINS_TITLE), 110f, Palette.Title, Top, new Vector2(0f, -255f), new Vector2(760f, 130f));
+        Label title = UiKit.Text(root.Transform, "Title", texts.Get(GameText.SKINS_TITLE), 110f, Palette.Title, Top, new Vector2(0f, -255f), new Vector2(760f, 130f));
 
         RectTransform container = UiKit.Rect(root.Transform, "Skins", Top, new Vector2(0f, -340f - (gridSize.Y / 2f)), gridSize);
         GridLayout grid = container.SceneObject.AddComponent<GridLayout>();
@@ -58,22 +64,32 @@ public static class ShopScreenBuilder
         grid.Spacing = TileSpacing;
         SkinItem template = BuildTileTemplate(root.Transform);
 
-        Label hint = UiKit.Text(root.Transform, "Hint", texts.Get(GameText.SHOP_RANDOM_SKIN), 54f, Palette.White, Bottom, new Vector2(0f, 470f), new Vector2(960f, 80f));
+        // The line and the two ways to a skin, kept together so that a wide window moves them as one.
+        RectTransform offer = UiKit.Rect(root.Transform, "Offer", Bottom, new Vector2(0f, 385f), new Vector2(1000f, 330f));
+        Label hint = UiKit.Text(offer.Transform, "Hint", texts.Get(GameText.SHOP_RANDOM_SKIN), 54f, Palette.White, Center, new Vector2(0f, 85f), new Vector2(960f, 80f));
 
-        Button buy = UiKit.Button(root.Transform, "UnlockByMoneyButton", "", Palette.Play, Bottom, new Vector2(-240f, 300f), ButtonSize);
+        Button buy = UiKit.Button(offer.Transform, "UnlockByMoneyButton", "", Palette.Play, Center, new Vector2(-240f, -85f), ButtonSize);
         UiKit.Panel(UiKit.Rect(buy.Transform, "CoinIcon", Center, new Vector2(-105f, 0f), new Vector2(104f, 104f)), Palette.White, sprite: Sprites.Coin).RaycastTarget = false;
         Label price = UiKit.Text(buy.Transform, "Price", "0", 88f, Palette.White, Center, new Vector2(60f, 0f), new Vector2(230f, 140f));
 
         // Over the buy button while the coins do not suffice: a tap on it shakes the button below.
-        RectTransform lockedRect = UiKit.Rect(root.Transform, "LockedButton", Bottom, new Vector2(-240f, 300f), ButtonSize);
+        RectTransform lockedRect = UiKit.Rect(offer.Transform, "LockedButton", Center, new Vector2(-240f, -85f), ButtonSize);
         UiKit.Panel(lockedRect, Color.White with { A = 0f });
         Button locked = lockedRect.SceneObject.AddComponent<Button>();
         RectTransform badge = UiKit.Rect(lockedRect.Transform, "LockBadge", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(86f, 86f));
         UiKit.Panel(badge, Palette.Danger, rounded: 43f).RaycastTarget = false;
         UiKit.Panel(UiKit.Stretch(badge.Transform, "Icon", inset: 16f), Palette.White, sprite: Sprites.Lock).RaycastTarget = false;
 
-        Button video = UiKit.Button(root.Transform, "UnlockByAdButton", texts.Get(GameText.SHOP_FREE), Palette.Shop, Bottom, new Vector2(240f, 300f), ButtonSize, Sprites.Video, 72f);
+        Button video = UiKit.Button(offer.Transform, "UnlockByAdButton", texts.Get(GameText.SHOP_FREE), Palette.Shop, Center, new Vector2(240f, -85f), ButtonSize, Sprites.Video, 72f);
         GameInterfaceBuilder.FitCaption(video);
+
+        // A wide window: the tiles on the left, the title and the offer on the right.
+        OrientationLayout layout = root.SceneObject.AddComponent<OrientationLayout>();
+        layout.Configure(root);
+        layout.Add(container, new RectPlacement(Center, new Vector2(-430f, -70f), WideGridScale));
+        layout.Add(glow, new RectPlacement(Center, new Vector2(-430f, -70f), WideGridScale));
+        layout.Add(title.RectTransform, new RectPlacement(Center, new Vector2(470f, 190f)));
+        layout.Add(offer, new RectPlacement(Center, new Vector2(470f, -150f), WideOfferScale));
 
         screen.ConfigureShop(template, skins, container.Transform, price, buy, locked, video, home, glow.Transform, hint, texts.Get(GameText.SHOP_ALL_OWNED),
             [Sounds.Unlock, Sounds.SkinWon], Sounds.RouletteLoop, Sounds.ShopFail);
