@@ -1,11 +1,16 @@
 using System.Numerics;
+using Timberhome.Desktop.Rendering;
 using Timberhome.Desktop.Text;
 using Timberhome.Desktop.UI;
 using Timberhome.Desktop.UI.Drawers;
+using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Rendering;
+using Timberhome.Engine.Scenes;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Models;
+using Xunit.Abstractions;
+using Camera = Timberhome.Engine.Rendering.Camera;
 using EColor = Timberhome.Engine.UI.Color;
 using Model = Timberhome.Engine.Rendering.Model;
 using RColor = Raylib_cs.Color;
@@ -23,13 +28,15 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
     private static readonly Model GreenBox = new ModelBuilder("GreenBox").Add(MeshShape.Box, Vector3.Zero, Vector3.One, UiTestScene.Green).Build();
 
     private readonly UiWindowFixture _window;
+    private readonly ITestOutputHelper _output;
     private readonly CapturedLog _log = new();
     private readonly FontLibrary _fonts;
     private readonly UiRenderer _renderer;
 
-    public ModelViewTests(UiWindowFixture window)
+    public ModelViewTests(UiWindowFixture window, ITestOutputHelper output)
     {
         _window = window;
+        _output = output;
         var log = new GameLog();
         log.AddSink(_log);
         _fonts = FontLibrary.Load(log, new[] { "Timberhome" });
@@ -157,9 +164,73 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
         Assert.Equal(before + 6, _renderer.ModelViewRenders);
         Assert.Equal(2, _renderer.ModelViewTextures);
 
+        // Still views are copied out and give their render texture back: only the turning one holds one, and
+        // new still views share a single other one.
+        (int made, int lent) = _renderer.ModelViewRenderTargets;
+        Assert.Equal(1, lent);
+        scene.ModelView(scene.Root, "Later", 100f, 500f, 300f, 300f, GreenBox);
+        scene.ModelView(scene.Root, "Later", 500f, 500f, 300f, 300f, RedBox);
+        Draw(scene, 1);
+        Assert.Equal((made + 1, 1), _renderer.ModelViewRenderTargets);
+
         turning.SceneObject.SetActive(false);
         Draw(scene, ModelViewDrawer.KeepFrames + 31);
-        Assert.Equal(1, _renderer.ModelViewTextures);
+        Assert.Equal(3, _renderer.ModelViewTextures);
+        Assert.Equal(0, _renderer.ModelViewRenderTargets.Lent);
+    }
+
+    [UiWindowFact]
+    public void RenderingAViewLeavesTheWorldAndTheRestOfTheInterfaceAsTheyWere()
+    {
+        var scene = new UiTestScene();
+        Scene world = scene.Runtime.Scenes.ActiveScene;
+        var camera = new SceneObject("MainCamera", world) { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 5f, -9f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
+        SceneObject ground = new("Ground", world);
+        ground.Transform.LocalScale = new Vector3(12f, 1f, 12f);
+        PlatformModels.Ground.AttachTo(ground);
+        for (int i = 0; i < 3; i++)
+        {
+            SceneObject tree = new("Tree", world);
+            tree.Transform.LocalPosition = new Vector3(-3f + 3f * i, 0f, 1f);
+            Tree(TreeModels.Pine).AttachTo(tree);
+        }
+
+        scene.Panel(scene.Root, "Bar", 60f, 1500f, 960f, 160f, UiTestScene.Orange, rounded: 40f);
+        scene.Text(scene.Root, "Title", 60f, 1700f, 960f, 160f, "Timberhome", 110f, EColor.White, look: TextLook.Outlined);
+        using var world3d = new SceneRenderer();
+        UiWindowFixture.Screen before = CaptureWorld(scene, world3d, "modelview-world-before.png");
+
+        ModelView view = scene.ModelView(scene.Root, "Turning", 700f, 60f, 320f, 320f, Lumberjack(LumberjackModels.Default));
+        scene.Panel(scene.Root, "After", 60f, 1300f, 300f, 120f, UiTestScene.Green);
+        UiWindowFixture.Screen after = default!;
+        for (int i = 0; i < 3; i++)
+        {
+            view.Yaw += 10f;
+            after = CaptureWorld(scene, world3d, "modelview-world-after.png");
+        }
+
+        Rectangle viewRect = UiTestScene.Screen(700f, 60f, 320f, 320f);
+        Rectangle added = UiTestScene.Screen(60f, 1300f, 300f, 120f);
+        int changed = 0;
+        for (int y = 0; y < before.Height; y++)
+        {
+            for (int x = 0; x < before.Width; x++)
+            {
+                if (!Inside(viewRect, x, y) && !Inside(added, x, y) && Far(before[x, y], after[x, y]))
+                {
+                    changed++;
+                }
+            }
+        }
+
+        Assert.Equal(0, changed);
+        Assert.True(after.Average(Shrink(added, 4f)).G > 150f, "the panel drawn after the view is missing");
+        Assert.True(after.CountDifferent(viewRect, before[(int)viewRect.X + 2, (int)viewRect.Y + 2]) > 2000, "the view is missing");
+        Assert.True(before.CountDifferent(UiTestScene.Screen(0f, 600f, 1080f, 600f), Background) > 10000, "the world is not drawn");
+        Assert.Empty(_log.Errors);
     }
 
     /// <summary>The game's own models, for a look by eye at ~/tmp/timberhome-test-screens/modelview-models.png: whole, centred and lit from the upper left.</summary>
@@ -169,6 +240,7 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
         var scene = new UiTestScene();
         Model[] models = [Tree(TreeModels.Round), Tree(TreeModels.Pine), Lumberjack(LumberjackModels.Default), LumberjackModels.Default.Axe];
         Rectangle[] rects = new Rectangle[models.Length];
+        var views = new ModelView[models.Length];
         for (int i = 0; i < models.Length; i++)
         {
             float x = 60f + (i % 2) * 520f;
@@ -176,10 +248,30 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
             scene.Panel(scene.Root, "Tile", x - 30f, y - 30f, 520f, 580f, new EColor(0.96f, 0.93f, 0.86f), rounded: 40f);
             ModelView view = scene.ModelView(scene.Root, models[i].Name, x, y, 460f, 520f, models[i]);
             view.Yaw = i == 2 ? 20f : 0f;
+            views[i] = view;
             rects[i] = UiTestScene.Screen(x, y, 460f, 520f);
         }
 
+        // New views are copied out at once; changed ones are shown from their render texture until they settle.
+        Capture(scene);
+        foreach (ModelView view in views)
+        {
+            view.Fill = 0.88f;
+        }
+
+        UiWindowFixture.Screen fresh = Capture(scene);
+        Draw(scene, ModelViewDrawer.SettleFrames + 1);
         UiWindowFixture.Screen screen = Capture(scene, "modelview-models.png");
+        int moved = 0;
+        for (int y = 0; y < screen.Height; y++)
+        {
+            for (int x = 0; x < screen.Width; x++)
+            {
+                moved += Far(fresh[x, y], screen[x, y]) ? 1 : 0;
+            }
+        }
+
+        Assert.True(moved == 0, $"{moved} pixels differ between the views shown from their render textures and the same views copied out once settled");
 
         var paper = new RColor(245, 237, 219, 255);
         for (int i = 0; i < models.Length; i++)
@@ -193,6 +285,73 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
             Assert.True(MathF.Abs(cx) < r.Width * 0.12f && MathF.Abs(cy) < r.Height * 0.12f, $"{models[i].Name} is off centre by {cx}, {cy}");
             Assert.True(MathF.Max(maxX - minX, maxY - minY) > 0.4f * r.Width, $"{models[i].Name} is too small: {maxX - minX} × {maxY - minY}");
         }
+    }
+
+    /// <summary>
+    /// Figures, printed and not asserted: one render of the lumberjack (about forty primitives) for a 150 × 150
+    /// pixel view, the frame cost of the shop's nine still views and one turning view against the same
+    /// rectangles as flat panels, and the bytes such a steady frame allocates.
+    /// </summary>
+    [UiWindowFact]
+    public void CostFigures()
+    {
+        Model lumberjack = Lumberjack(LumberjackModels.Default);
+        int primitives = CountPrimitives(lumberjack);
+        using var studio = new ModelStudio();
+        int side = 150 * ModelViewDrawer.Supersample;
+        Raylib_cs.RenderTexture2D target = Raylib_cs.Raylib.LoadRenderTexture(side, side);
+        Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        for (int i = 0; i < 20; i++)
+        {
+            studio.Render(lumberjack, turn, 0.9f, target, side, side);
+        }
+
+        const int renders = 200;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < renders; i++)
+        {
+            studio.Render(lumberjack, turn, 0.9f, target, side, side);
+        }
+
+        // Reading the texture back waits for the software rasteriser to finish every render.
+        Raylib_cs.Image done = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        double renderMs = clock.Elapsed.TotalMilliseconds / renders;
+        int calls = studio.LastDrawCalls;
+        Raylib_cs.Raylib.UnloadImage(done);
+        Model empty = new ModelBuilder("Empty").Build();
+        clock.Restart();
+        for (int i = 0; i < renders; i++)
+        {
+            studio.Render(empty, turn, 0.9f, target, side, side);
+        }
+
+        done = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        double clearMs = clock.Elapsed.TotalMilliseconds / renders;
+        Raylib_cs.Raylib.UnloadImage(done);
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
+
+        var shop = new UiTestScene();
+        var flat = new UiTestScene();
+        var still = new UiTestScene();
+        ModelView? turning = null;
+        for (int i = 0; i < 10; i++)
+        {
+            float x = 30f + (i % 3) * 340f;
+            float y = 60f + (i / 3) * 340f;
+            ModelView view = shop.ModelView(shop.Root, "Tile", x, y, 300f, 300f, lumberjack);
+            turning ??= view;
+            flat.Panel(flat.Root, "Tile", x, y, 300f, 300f, UiTestScene.Orange);
+            still.ModelView(still.Root, "Tile", x, y, 300f, 300f, lumberjack);
+        }
+
+        (double shopMs, long shopBytes) = SteadyFrames(shop, turning);
+        (double flatMs, long flatBytes) = SteadyFrames(flat, null);
+        (double stillMs, _) = SteadyFrames(still, null);
+        _output.WriteLine($"One render of a {primitives}-primitive model for a 150 x 150 px view ({side} x {side} texels, {calls} draw call): {renderMs:F3} ms, of which switching to the texture and clearing it: {clearMs:F3} ms");
+        _output.WriteLine($"A frame of 9 still views and 1 turning view (150 x 150 px each): {shopMs:F3} ms; 10 still views: {stillMs:F3} ms; the same rectangles as flat panels: {flatMs:F3} ms");
+        _output.WriteLine($"Render textures made for it all: {_renderer.ModelViewRenderTargets.Made}");
+        _output.WriteLine($"Bytes allocated by the interface's draw in a steady frame: {shopBytes} with the views, {flatBytes} with the panels");
+        Assert.Empty(_log.Errors);
     }
 
     /// <summary>A tree whose crown is a sub-part at its place on the trunk.</summary>
@@ -220,6 +379,53 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
         return root.Build();
     }
 
+    private static int CountPrimitives(Model model)
+    {
+        int n = model.Primitives.Count;
+        foreach (ModelSubPart part in model.SubParts)
+        {
+            n += CountPrimitives(part.Model);
+        }
+
+        return n;
+    }
+
+    /// <summary>Milliseconds per drawn and shown frame of the interface, and bytes the interface's draw allocates per frame.</summary>
+    private (double Ms, long Bytes) SteadyFrames(UiTestScene scene, ModelView? turning)
+    {
+        scene.Host.StepFrames(1);
+        for (int i = 0; i < 60; i++)
+        {
+            Frame(scene, turning);
+        }
+
+        const int frames = 200;
+        long bytes = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            bytes += Frame(scene, turning);
+        }
+
+        return (clock.Elapsed.TotalMilliseconds / frames, bytes / frames);
+    }
+
+    private long Frame(UiTestScene scene, ModelView? turning)
+    {
+        if (turning is not null)
+        {
+            turning.Yaw += 1f;
+        }
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Background);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _renderer.Draw(scene.Runtime);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib_cs.Raylib.EndDrawing();
+        return allocated;
+    }
+
     private static (float MinX, float MinY, float MaxX, float MaxY) InkBox(UiWindowFixture.Screen screen, Rectangle r, RColor paper)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -240,6 +446,8 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
 
         return (minX, minY, maxX, maxY);
     }
+
+    private static bool Inside(Rectangle r, int x, int y) => x >= r.X - 1f && x <= r.X + r.Width + 1f && y >= r.Y - 1f && y <= r.Y + r.Height + 1f;
 
     private static bool Far(RColor a, RColor b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
 
@@ -268,6 +476,19 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
     {
         scene.Host.StepFrames(1);
         return _window.Capture(() => _renderer.Draw(scene.Runtime), Background, saveAs);
+    }
+
+    private UiWindowFixture.Screen CaptureWorld(UiTestScene scene, SceneRenderer world, string saveAs)
+    {
+        scene.Host.StepFrames(1);
+        return _window.Capture(
+            () =>
+            {
+                world.Draw(scene.Runtime, UiWindowFixture.Width, UiWindowFixture.Height);
+                _renderer.Draw(scene.Runtime);
+            },
+            Background,
+            saveAs);
     }
 
     private void Draw(UiTestScene scene, int frames)

@@ -99,7 +99,8 @@ internal sealed class ModelStudio : IDisposable
             // arrive clockwise, so the other side is culled.
             Rlgl.SetCullFace(CullFront);
             _shader.SetLighting(Studio);
-            DrawPart(model, placement);
+            // The view shows the model as built, so its parts are baked into one mesh: one draw call.
+            DrawWhole(model, placement);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             Rlgl.DisableDepthTest();
@@ -126,25 +127,20 @@ internal sealed class ModelStudio : IDisposable
             0f, 0f, -2f * far * near / (far - near), 0f);
     }
 
-    private unsafe void DrawPart(Model model, in Matrix4x4 placement)
+    private unsafe void DrawWhole(Model model, in Matrix4x4 placement)
     {
-        if (_meshes.TryGetModel(model, out Mesh mesh))
+        if (!_meshes.TryGetWholeModel(model, out Mesh mesh))
         {
-            // raylib matrices are the transpose of System.Numerics ones; the free bottom row takes the tint.
-            Matrix4x4 m = Matrix4x4.Transpose(placement);
-            m.M41 = White.X;
-            m.M42 = White.Y;
-            m.M43 = White.Z;
-            m.M44 = White.W;
-            Raylib.DrawMeshInstanced(mesh, _shader.Material, &m, 1);
-            LastDrawCalls++;
+            return;
         }
 
-        IReadOnlyList<ModelSubPart> parts = model.SubParts;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            ModelSubPart part = parts[i];
-            DrawPart(part.Model, ModelSphere.PartMatrix(part) * placement);
-        }
+        // raylib matrices are the transpose of System.Numerics ones; the free bottom row takes the tint.
+        Matrix4x4 m = Matrix4x4.Transpose(placement);
+        m.M41 = White.X;
+        m.M42 = White.Y;
+        m.M43 = White.Z;
+        m.M44 = White.W;
+        Raylib.DrawMeshInstanced(mesh, _shader.Material, &m, 1);
+        LastDrawCalls++;
     }
 }

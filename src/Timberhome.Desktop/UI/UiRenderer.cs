@@ -52,6 +52,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Model views holding a texture now.</summary>
     internal int ModelViewTextures => _drawers?.ModelViews.Count ?? 0;
 
+    /// <summary>Render textures the model views have made, and those they hold now.</summary>
+    internal (int Made, int Lent) ModelViewRenderTargets => _drawers?.ModelViews.RenderTargets ?? default;
+
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

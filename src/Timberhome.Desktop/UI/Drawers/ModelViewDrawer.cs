@@ -3,21 +3,28 @@ using Raylib_cs;
 using Timberhome.Desktop.Rendering;
 using Timberhome.Engine.UI;
 using EColor = Timberhome.Engine.UI.Color;
+using Image = Raylib_cs.Image;
 using Model = Timberhome.Engine.Rendering.Model;
 using RColor = Raylib_cs.Color;
 
 namespace Timberhome.Desktop.UI.Drawers;
 
 /// <summary>
-/// Model views: each view's model is rendered into a render texture of its own, at twice the pixels of its
+/// Model views: a view's model is rendered into a render texture lent by a pool, at twice the pixels of its
 /// rectangle so that edges come out smooth, and shown from there in its rectangle (which also clips it),
 /// faded and tinted by its colour. A view is rendered again only when its model, turn, fill or pixel size
-/// changes: a still icon once, a turning tile every frame. Colour and opacity apply when the texture is shown.
+/// changes: a still icon once, a turning tile every frame. A view that has stayed the same for
+/// <see cref="SettleFrames"/> frames, or has just been rendered for the first time, is copied into a plain
+/// texture and gives its render texture back to the pool:
+/// Mesa's software renderer pays about a tenth of a millisecond a frame for every render texture it samples.
 /// </summary>
 internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
 {
-    /// <summary>Frames a view may go undrawn before its texture is freed.</summary>
+    /// <summary>Frames a view may go undrawn before its textures are freed.</summary>
     public const int KeepFrames = 240;
+
+    /// <summary>Frames a view's look must hold before it is copied into a plain texture.</summary>
+    public const int SettleFrames = 2;
 
     /// <summary>Texture side at most, in texels; a larger view is shown from a stretched texture.</summary>
     public const int MaxSide = 1024;
@@ -25,9 +32,8 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
     /// <summary>Texels per screen pixel on each axis while the view is small enough.</summary>
     public const int Supersample = 2;
 
-    private const int SizeStep = 32;
-
     private readonly UiDrawContext _context;
+    private readonly RenderTargetPool _targets = new();
     private readonly Dictionary<ModelView, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<ModelView> _stale = new();
     private ModelStudio? _studio;
@@ -36,16 +42,20 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
 
     public ModelViewDrawer(UiDrawContext context) => _context = context;
 
-    /// <summary>Times a view was rendered into its texture.</summary>
+    /// <summary>Times a view was rendered.</summary>
     public int Renders { get; private set; }
 
     /// <summary>Views holding a texture now.</summary>
     public int Count => _entries.Count;
 
+    /// <summary>Render textures made so far, and those lent to views now.</summary>
+    public (int Made, int Lent) RenderTargets => (_targets.Made, _targets.Lent);
+
     /// <summary>Starts a frame: textures of views not drawn for <see cref="KeepFrames"/> frames are freed.</summary>
     public void BeginFrame()
     {
         _frame++;
+        _targets.BeginFrame();
         if (_frame % 30 != 0)
         {
             return;
@@ -93,6 +103,11 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
         var look = new Look(model, view.Orientation, view.Fill, width, height);
         if (entry is not null && entry.Look == look)
         {
+            if (entry.Target.Id != 0 && _frame - entry.LastChanged >= SettleFrames)
+            {
+                Settle(entry);
+            }
+
             return;
         }
 
@@ -106,15 +121,17 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
         int scale = Math.Max(1, Math.Min(Supersample, MaxSide / Math.Max(width, height)));
         int texWidth = Math.Min(width * scale, MaxSide);
         int texHeight = Math.Min(height * scale, MaxSide);
+        bool first = entry is null;
         if (entry is null)
         {
             entry = new Entry { LastUsed = _frame };
             _entries.Add(view, entry);
         }
 
-        if (!Fit(entry, texWidth, texHeight))
+        if (!Lend(entry, texWidth, texHeight))
         {
             _entries.Remove(view);
+            Unload(entry);
             Fail("UI: render textures cannot be made on this graphics driver; model views are not drawn.");
             return;
         }
@@ -122,14 +139,21 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
         entry.Look = look;
         entry.Width = texWidth;
         entry.Height = texHeight;
+        entry.LastChanged = _frame;
         studio.Render(model, look.Orientation, look.Fill, entry.Target, texWidth, texHeight);
         Renders++;
+
+        // Most views never change: a new one is copied out at once, so that a screen of icons shares one render texture.
+        if (first)
+        {
+            Settle(entry);
+        }
     }
 
     public void Draw(in UiDrawItem item)
     {
         var view = (ModelView)item.Element;
-        if (view.Model is null || !_entries.TryGetValue(view, out Entry? entry) || entry.Target.Id == 0)
+        if (view.Model is null || !_entries.TryGetValue(view, out Entry? entry))
         {
             return;
         }
@@ -145,19 +169,21 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
             return;
         }
 
-        // The texture holds premultiplied colour (soft edges are colour over transparent black), so the tint is too.
+        // The textures hold premultiplied colour (soft edges are colour over transparent black), so the tint is too.
         RColor tint = UiStyle.ToRaylib(new EColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A));
         UiRect r = item.ScreenRect;
+        var dst = new Rectangle(r.X, r.Y, r.Width, r.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (entry.Target.Id != 0)
+        {
+            // The render lies in the texture's first rows, which OpenGL keeps bottom-up: a negative height flips it.
+            Raylib.DrawTexturePro(entry.Target.Texture, new Rectangle(0f, 0f, entry.Width, -entry.Height), dst, Vector2.Zero, 0f, tint);
+        }
+        else if (entry.Still.Id != 0)
+        {
+            Raylib.DrawTexturePro(entry.Still, new Rectangle(0f, 0f, entry.Width, entry.Height), dst, Vector2.Zero, 0f, tint);
+        }
 
-        // The render lies in the texture's first rows, which OpenGL keeps bottom-up: a negative height flips it.
-        Raylib.DrawTexturePro(
-            entry.Target.Texture,
-            new Rectangle(0f, 0f, entry.Width, -entry.Height),
-            new Rectangle(r.X, r.Y, r.Width, r.Height),
-            Vector2.Zero,
-            0f,
-            tint);
         Raylib.EndBlendMode();
     }
 
@@ -169,6 +195,7 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
         }
 
         _entries.Clear();
+        _targets.Dispose();
         _studio?.Dispose();
         _studio = null;
     }
@@ -181,47 +208,70 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
         return width > 0 && height > 0;
     }
 
-    private static int RoundUp(int size) => (size + SizeStep - 1) / SizeStep * SizeStep;
-
-    private static void Unload(Entry entry)
+    private static void UnloadStill(Entry entry)
     {
-        if (entry.Target.Id != 0)
+        if (entry.Still.Id != 0)
         {
-            Raylib.UnloadRenderTexture(entry.Target);
-            entry.Target = default;
+            Raylib.UnloadTexture(entry.Still);
+            entry.Still = default;
         }
     }
 
-    /// <summary>
-    /// Makes the entry's texture at least the size asked for. It only grows, in steps, so a view that is
-    /// scaling (a popup opening) renders into the texture it has instead of making a new one each frame;
-    /// it is made anew when it would waste more than three quarters of itself.
-    /// </summary>
-    private static bool Fit(Entry entry, int width, int height)
+    /// <summary>Copies the settled render into the view's plain texture, top row first, and gives the render texture back.</summary>
+    private void Settle(Entry entry)
+    {
+        Image image = Raylib.LoadImageFromTexture(entry.Target.Texture);
+        Raylib.ImageCrop(ref image, new Rectangle(0f, 0f, entry.Width, entry.Height));
+        Raylib.ImageFlipVertical(ref image);
+        if (entry.Still.Id != 0 && entry.Still.Width == entry.Width && entry.Still.Height == entry.Height)
+        {
+            unsafe
+            {
+                Raylib.UpdateTexture(entry.Still, image.Data);
+            }
+        }
+        else
+        {
+            UnloadStill(entry);
+            entry.Still = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(entry.Still, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(entry.Still, TextureWrap.Clamp);
+        }
+
+        Raylib.UnloadImage(image);
+        _targets.Return(entry.Target);
+        entry.Target = default;
+    }
+
+    /// <summary>Makes sure the entry holds a render texture of at least the size asked for.</summary>
+    private bool Lend(Entry entry, int width, int height)
     {
         RenderTexture2D target = entry.Target;
         if (target.Id != 0)
         {
-            int w = target.Texture.Width;
-            int h = target.Texture.Height;
-            if (w >= width && h >= height && w * h <= 4 * RoundUp(width) * RoundUp(height))
+            if (target.Texture.Width >= width && target.Texture.Height >= height)
             {
                 return true;
             }
 
-            Unload(entry);
+            _targets.Return(target);
+            entry.Target = default;
         }
 
-        target = Raylib.LoadRenderTexture(RoundUp(width), RoundUp(height));
-        if (!Raylib.IsRenderTextureValid(target))
+        if (!_targets.TryLend(width, height, out target))
         {
             return false;
         }
 
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         entry.Target = target;
         return true;
+    }
+
+    private void Unload(Entry entry)
+    {
+        _targets.Return(entry.Target);
+        entry.Target = default;
+        UnloadStill(entry);
     }
 
     private void Fail(string message)
@@ -235,10 +285,16 @@ internal sealed class ModelViewDrawer : IUiDrawer, IDisposable
 
     private sealed class Entry
     {
+        /// <summary>The render texture, held while the view changes; its render is in the first rows.</summary>
         public RenderTexture2D Target;
+
+        /// <summary>The last settled render, top row first, shown while no render texture is held.</summary>
+        public Texture2D Still;
+
         public Look Look;
         public int Width;
         public int Height;
         public int LastUsed;
+        public int LastChanged;
     }
 }
