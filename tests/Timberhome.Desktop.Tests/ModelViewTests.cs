@@ -247,7 +247,7 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
             float y = 100f + (i / 2) * 620f;
             scene.Panel(scene.Root, "Tile", x - 30f, y - 30f, 520f, 580f, new EColor(0.96f, 0.93f, 0.86f), rounded: 40f);
             ModelView view = scene.ModelView(scene.Root, models[i].Name, x, y, 460f, 520f, models[i]);
-            view.Yaw = i == 2 ? 20f : 0f;
+            view.Yaw = i switch { 2 => 20f, 3 => 70f, _ => 0f };
             views[i] = view;
             rects[i] = UiTestScene.Screen(x, y, 460f, 520f);
         }

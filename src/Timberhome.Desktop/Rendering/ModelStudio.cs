@@ -21,8 +21,8 @@ internal sealed class ModelStudio : IDisposable
     // View space: x right, y up, looking down +z. The light travels right, down and away from the viewer.
     private static readonly SceneLighting Studio = new(
         Vector3.Normalize(new Vector3(0.55f, -0.75f, 0.45f)),
-        new Vector3(1f, 0.96f, 0.9f) * 0.72f,
-        new Vector3(0.8f, 0.85f, 0.95f) * 0.5f,
+        new Vector3(1f, 0.96f, 0.9f) * 0.75f,
+        new Vector3(0.8f, 0.85f, 0.95f) * 0.56f,
         new Vector3(0.6f, 0.55f, 0.5f) * 0.5f,
         Vector3.Zero,
         Vector2.Zero,
