@@ -64,7 +64,7 @@ public sealed class ModelViewTests : IClassFixture<UiWindowFixture>, IDisposable
         Assert.Equal(0, CountRed(screen, Grow(rect, 30f)) - CountRed(screen, rect));
         Assert.Equal(0, screen.CountDifferent(UiTestScene.Screen(520f, 100f, 200f, 400f), Background, 8));
 
-        // The later panel covers the box's corner; the earlier one shows only round its edges, the box is filled so far.
+        // The panel drawn after the view covers the box's corner; the one drawn before it shows round the box.
         (float R, float G, float B) corner = screen.Average(UiTestScene.Screen(420f, 420f, 60f, 60f));
         Assert.True(corner.B > corner.R && corner.G < 120f, $"the panel drawn after the view is not on top: {corner}");
         Assert.True(CountWhere(screen, rect, c => c.R > 240 && c.G > 240 && c.B > 240) > 0, "the panel under the view is gone");
