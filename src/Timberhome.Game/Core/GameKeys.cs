@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Timberhome.Game.Skins;
 
@@ -25,19 +26,19 @@ public static class GameKeys
     public const string SKIN_UNLOCKED = "skin_";
 
     // Built once: the shop and the bot ask for them while screens are up.
-    private static readonly string[] SkinKeys = BuildSkinKeys();
+    private static readonly ImmutableArray<string> SkinKeys = BuildSkinKeys();
 
     public static string SkinUnlocked(SkinType skin) => (uint)skin < (uint)SkinKeys.Length ? SkinKeys[(int)skin] : BuildSkinKey((int)skin);
 
-    private static string[] BuildSkinKeys()
+    private static ImmutableArray<string> BuildSkinKeys()
     {
-        var keys = new string[Enum.GetValues<SkinType>().Length];
-        for (int i = 0; i < keys.Length; i++)
+        var keys = ImmutableArray.CreateBuilder<string>(Enum.GetValues<SkinType>().Length);
+        for (int i = 0; i < keys.Capacity; i++)
         {
-            keys[i] = BuildSkinKey(i);
+            keys.Add(BuildSkinKey(i));
         }
 
-        return keys;
+        return keys.MoveToImmutable();
     }
 
     private static string BuildSkinKey(int skin) => SKIN_UNLOCKED + skin.ToString(CultureInfo.InvariantCulture);

@@ -219,6 +219,10 @@ public sealed class SkinsShopScreen : GuiScreen
     {
         PutBack(_unlockByMoneyButton, _byMoneyPos);
         PutBack(_unlockByAdButton, _byAdsPos);
+        if (_rouletteRunning)
+        {
+            AbandonRoulette();
+        }
     }
 
     private void BuyForCoins()
@@ -335,6 +339,26 @@ public sealed class SkinsShopScreen : GuiScreen
         PlaySuccessSound();
         StopSound();
         ShowHint();
+    }
+
+    /// <summary>
+    /// The screen went away with the roulette still running (its routine stopped with it): the skin is owned already,
+    /// so the tiles show it, and the buttons wake as the finish would wake them; it is worn only by a tap.
+    /// </summary>
+    private void AbandonRoulette()
+    {
+        _rouletteRunning = false;
+        StopSound();
+        SkinType worn = StaticData.GetCurrentSkin();
+        foreach (SkinItem item in _skinItems)
+        {
+            item.SetSpotlight(false);
+            item.SetCurrent(item.SkinType == worn);
+        }
+
+        _winnerItem?.Unlock();
+        SetInteractable(_unlockByAdButton, !StaticData.IsAllSkinsUnlocked());
+        SetInteractable(_homeButton, true);
     }
 
     private void ShakeBuyButton() => Shake(_unlockByMoneyButton, _byMoneyPos);

@@ -107,6 +107,33 @@ public class SkinsShopTests
         Assert.False(shop.UnlockByAdButton.Interactable);
     }
 
+    /// <summary>Nothing in the shop leaves it mid-roulette, but the game may hide it: the bought skin stays owned, not worn, and the shop works again.</summary>
+    [Fact]
+    public void AShopHiddenMidRouletteKeepsTheBoughtSkinAndWorksWhenShownAgain()
+    {
+        var rig = new ShopRig(coins: 1200f);
+        SkinsShopScreen shop = rig.Open();
+        rig.Host.Runtime.Ui.Click(shop.UnlockByMoneyButton!);
+        rig.Host.RunRealSeconds(1f);
+
+        GuiManager.Instance.HideScreen<SkinsShopScreen>();
+        rig.Host.RunRealSeconds(0.3f);
+        GuiManager.Instance.ShowScreen<SkinsShopScreen>();
+        rig.Host.RunRealSeconds(0.3f);
+
+        Assert.False(shop.IsRouletteRunning);
+        Assert.True(rig.Owns(shop.Winner));
+        Assert.True(rig.Tile(shop.Winner).Unlocked);
+        Assert.Equal(SkinType.Skin_0, StaticData.GetCurrentSkin());
+        Assert.Equal([SkinType.Skin_0], shop.SkinItems.Where(t => t.IsCurrent).Select(t => t.SkinType));
+        Assert.DoesNotContain(shop.SkinItems, t => t.IsSpotlit);
+        Assert.Null(rig.Host.Runtime.Sound.Find(shop.LoopSoundId));
+        Assert.True(shop.UnlockByMoneyButton!.Interactable);
+        Assert.True(shop.UnlockByAdButton!.Interactable);
+        Assert.True(shop.HomeButton!.Interactable);
+        Assert.Equal(700f, rig.Coins);
+    }
+
     [Fact]
     public void WithEverySkinOwnedBothBuyButtonsAreHidden()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Persistence;
 using Timberhome.Game.Skins;
@@ -12,7 +13,7 @@ namespace Timberhome.Game.Core.State;
 public sealed class SavedGame
 {
     /// <summary>Every skin in enumeration order, once: asked for every frame, the enumeration's own list would be a new array each time.</summary>
-    private static readonly SkinType[] AllSkins = Enum.GetValues<SkinType>();
+    private static readonly ImmutableArray<SkinType> AllSkins = [.. Enum.GetValues<SkinType>()];
 
     private readonly GameRuntime _runtime;
     private readonly List<IChangeMoneyListener> _moneyListeners = new();
