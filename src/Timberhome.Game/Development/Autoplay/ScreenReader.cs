@@ -127,6 +127,8 @@ public sealed class ScreenReader
                 _skinsBought++;
             }
 
+            // Once it lands, the new skin is looked at for a moment, as a fresh screen would be.
+            _shown = null;
             return;
         }
 
