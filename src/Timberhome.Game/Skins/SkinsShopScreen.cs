@@ -238,8 +238,8 @@ public sealed class SkinsShopScreen : GuiScreen
     }
 
     /// <summary>
-    /// Steps 1 to 4 of the roulette, before anything is saved: the loop sound, the resting buttons, the locked
-    /// tiles, and the winner drawn among the locked skins. False when no skin is locked or one is running.
+    /// The roulette's start, before anything is saved: the loop sound, the resting buttons, the locked tiles, and
+    /// the winner drawn among the locked skins. False when no skin is locked or a roulette is running.
     /// </summary>
     private bool BeginRoulette()
     {
