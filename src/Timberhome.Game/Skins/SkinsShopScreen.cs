@@ -34,6 +34,9 @@ public sealed class SkinsShopScreen : GuiScreen
     public const int ShakeVibrato = 15;
     public const float ShakeRandomness = 90f;
 
+    /// <summary>How much larger the line under the tiles is once every skin is owned and the buttons are gone.</summary>
+    public const float AllOwnedHintScale = 1.3f;
+
     /// <summary>Degrees the glow turns every frame.</summary>
     public const float GlowStep = 1f;
 
@@ -137,6 +140,10 @@ public sealed class SkinsShopScreen : GuiScreen
         {
             unlockByMoney.SceneObject.SetActive(false);
             unlockByAd.SceneObject.SetActive(false);
+
+            // The line takes the buttons' place, a little larger.
+            hint.RectTransform.AnchoredPosition = Vector2.Zero;
+            hint.FontSize *= AllOwnedHintScale;
         }
 
         ShowHint();
