@@ -52,4 +52,30 @@ public static class GameText
     public const string SHOP_RANDOM_SKIN = "shop_random_skin";
     public const string SHOP_ALL_OWNED = "shop_all_owned";
     public const string SHOP_FREE = "shop_free";
+
+    /// <summary>The skins' names on the shop's tiles, one per skin (see <see cref="SkinName"/>).</summary>
+    public const string SKIN_CLASSIC = "skin_classic";
+    public const string SKIN_WORKER = "skin_worker";
+    public const string SKIN_WINTER = "skin_winter";
+    public const string SKIN_RANGER = "skin_ranger";
+    public const string SKIN_VIKING = "skin_viking";
+    public const string SKIN_EXPLORER = "skin_explorer";
+    public const string SKIN_KING = "skin_king";
+    public const string SKIN_NINJA = "skin_ninja";
+    public const string SKIN_ROBOT = "skin_robot";
+
+    /// <summary>The key of <paramref name="skin"/>'s name.</summary>
+    public static string SkinName(Skins.SkinType skin) => skin switch
+    {
+        Skins.SkinType.Skin_0 => SKIN_CLASSIC,
+        Skins.SkinType.Skin_1 => SKIN_WORKER,
+        Skins.SkinType.Skin_2 => SKIN_WINTER,
+        Skins.SkinType.Skin_3 => SKIN_RANGER,
+        Skins.SkinType.Skin_4 => SKIN_VIKING,
+        Skins.SkinType.Skin_5 => SKIN_EXPLORER,
+        Skins.SkinType.Skin_6 => SKIN_KING,
+        Skins.SkinType.Skin_7 => SKIN_NINJA,
+        Skins.SkinType.Skin_8 => SKIN_ROBOT,
+        _ => throw new ArgumentOutOfRangeException(nameof(skin), skin, "Not a skin of the game."),
+    };
 }

@@ -44,6 +44,7 @@ public sealed class SkinItem : Component
     private Color _veilColor;
     private Image? _spotlight;
     private Button? _button;
+    private Label? _title;
     private SkinType _skinType;
     private bool _unlocked;
     private bool _current;
@@ -65,9 +66,13 @@ public sealed class SkinItem : Component
 
     public Button? Button => _button;
 
+    /// <summary>The skin's name under its statue.</summary>
+    public Label? Title => _title;
+
     /// <param name="lockVeil">The darkening over a locked skin, holding <paramref name="lockAvatar"/>.</param>
-    public void Configure(ModelView avatar, Image selectedBack, Image lockAvatar, SceneObject lockVeil, Image spotlight, Button button)
+    public void Configure(ModelView avatar, Image selectedBack, Image lockAvatar, SceneObject lockVeil, Image spotlight, Button button, Label? title = null)
     {
+        _title = title;
         _avatar = avatar;
         _selectedBack = selectedBack;
         _lockAvatar = lockAvatar;
@@ -91,6 +96,14 @@ public sealed class SkinItem : Component
         Require(_button).OnClick.AddListener(Report);
         SetCurrent(false);
         SetSpotlight(false);
+    }
+
+    public void ShowName(string name)
+    {
+        if (_title is not null)
+        {
+            _title.Text = name;
+        }
     }
 
     /// <summary>Shows the highlight of the worn skin, or hides it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberhome.Game.Content;
 using Timberhome.Game.Core;
+using Timberhome.Game.Localization;
 using Timberhome.Game.Skins;
 using Timberhome.Game.UI;
 
@@ -299,6 +300,18 @@ public class SkinsShopTests
 
         Assert.Equal(SkinItem.TurnSpeed, turned, 1.5f);
         Assert.Equal(SkinItem.RestYaw, rig.Tile(SkinType.Skin_5).Avatar!.Yaw);
+    }
+
+    [Fact]
+    public void EveryTileShowsItsSkinsNameFromTheDictionary()
+    {
+        var rig = new ShopRig();
+        TextLookup texts = TextLookup.For(rig.Host.Runtime);
+
+        SkinsShopScreen shop = rig.Open();
+
+        Assert.All(shop.SkinItems, t => Assert.Equal(texts.Get(GameText.SkinName(t.SkinType)), t.Title!.Text));
+        Assert.Equal(shop.SkinItems.Count, shop.SkinItems.Select(t => t.Title!.Text).Distinct().Count());
     }
 
     [Fact]

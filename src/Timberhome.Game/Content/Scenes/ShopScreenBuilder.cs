@@ -19,6 +19,9 @@ public static class ShopScreenBuilder
     public static readonly Vector2 TileSpacing = new(28f, 26f);
     public const int Columns = 3;
 
+    /// <summary>The strip at the foot of a tile that holds the skin's name.</summary>
+    public const float NameHeight = 46f;
+
     /// <summary>The grid's scale in a wide window, where it has the height alone.</summary>
     public const float WideGridScale = 0.88f;
 
@@ -93,6 +96,11 @@ public static class ShopScreenBuilder
 
         screen.ConfigureShop(template, skins, container.Transform, price, buy, locked, video, home, glow.Transform, hint, texts.Get(GameText.SHOP_ALL_OWNED),
             [Sounds.Unlock, Sounds.SkinWon], Sounds.RouletteLoop, Sounds.ShopFail);
+        foreach (SkinItem item in screen.SkinItems)
+        {
+            item.ShowName(texts.Get(GameText.SkinName(item.SkinType)));
+        }
+
         return screen;
     }
 
@@ -113,20 +121,27 @@ public static class ShopScreenBuilder
         Button button = card.SceneObject.AddComponent<Button>();
         RectTransform stage = UiKit.Stretch(card.Transform, "Stage", inset: 14f);
         UiKit.Panel(stage, Color.FromHex("#F3E6CC"), rounded: 30f).RaycastTarget = false;
-        ModelView avatar = UiKit.Stretch(card.Transform, "Avatar", inset: 6f).SceneObject.AddComponent<ModelView>();
+        RectTransform avatarRect = UiKit.Stretch(card.Transform, "Avatar", inset: 6f);
+        // Clear of the name below.
+        avatarRect.SizeDelta = new Vector2(-12f, -12f - NameHeight);
+        avatarRect.AnchoredPosition = new Vector2(0f, NameHeight / 2f);
+        ModelView avatar = avatarRect.SceneObject.AddComponent<ModelView>();
         avatar.Fill = 1.06f;
         avatar.Pitch = 8f;
 
         RectTransform veil = UiKit.Stretch(card.Transform, "LockVeil");
         UiKit.Panel(veil, Veil, rounded: 40f).RaycastTarget = false;
-        // Low on the card, so that the statue's face shows through the veil.
-        RectTransform plate = UiKit.Rect(veil.Transform, "LockPlate", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(96f, 96f));
-        UiKit.Panel(plate, LockPlate, rounded: 48f).RaycastTarget = false;
-        Image lockIcon = UiKit.Panel(UiKit.Stretch(plate.Transform, "Lock", inset: 14f), Palette.White);
+        // In the corner, so that the statue shows whole through the veil.
+        RectTransform plate = UiKit.Rect(veil.Transform, "LockPlate", new Vector2(1f, 1f), new Vector2(-46f, -46f), new Vector2(76f, 76f));
+        UiKit.Panel(plate, LockPlate, rounded: 38f).RaycastTarget = false;
+        Image lockIcon = UiKit.Panel(UiKit.Stretch(plate.Transform, "Lock", inset: 12f), Palette.White);
         lockIcon.RaycastTarget = false;
 
+        // Over the veil: a locked skin's name is read too.
+        Label title = UiKit.Text(card.Transform, "Name", "", 40f, Palette.White, new Vector2(0.5f, 0f), new Vector2(0f, 10f + (NameHeight / 2f)), new Vector2(TileSize.X - 30f, NameHeight));
+
         SkinItem item = tile.SceneObject.AddComponent<SkinItem>();
-        item.Configure(avatar, selected, lockIcon, veil.SceneObject, spotlight, button);
+        item.Configure(avatar, selected, lockIcon, veil.SceneObject, spotlight, button, title);
         tile.SceneObject.SetActive(false);
         return item;
     }
