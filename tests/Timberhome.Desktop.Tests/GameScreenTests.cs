@@ -75,7 +75,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             var shots = new TheoryData<SystemLanguage, string>();
             foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
             {
-                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-all-owned" })
+                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-won", "shop-all-owned" })
                 {
                     shots.Add(pair.Key, shot);
                 }
