@@ -64,7 +64,7 @@ public static class GameInterfaceBuilder
         return joystick;
     }
 
-    private static T Screen<T>(Transform canvas, string name, out RectTransform root)
+    internal static T Screen<T>(Transform canvas, string name, out RectTransform root)
         where T : GuiScreen, new()
     {
         root = UiKit.Stretch(canvas, name);
