@@ -7,7 +7,7 @@ namespace Timberhome.Game.Content.Animation;
 /// <summary>
 /// How the house props appear, each posing the prop's "Body" child from nothing to its placed pose (reached
 /// exactly at the clip's end): floors unroll from the back wall, walls rise, furniture drops in and bounces,
-/// windows pop open, plants grow with a wobble.
+/// windows pop open, plants grow with a wobble. Each call makes a new clip.
 /// </summary>
 public static class HousePropClips
 {
@@ -20,15 +20,18 @@ public static class HousePropClips
     /// <summary>Height furniture drops from.</summary>
     public const float DropHeight = 2.2f;
 
+    /// <summary>Seconds furniture takes to drop in and settle.</summary>
+    public const float DropSeconds = 0.9f;
+
     private const float Flat = 0.001f;
 
-    public static AnimationClip Unroll { get; } = new("HousePropUnroll", 0.8f, static (target, t) =>
+    public static AnimationClip Unroll() => new("HousePropUnroll", 0.8f, static (target, t) =>
         target[0].LocalScale = new Vector3(1f, 1f, MathF.Max(Flat, Easing.Evaluate(Ease.OutBack, t))), parts: [BodyPart]);
 
-    public static AnimationClip Rise { get; } = new("HousePropRise", 0.8f, static (target, t) =>
+    public static AnimationClip Rise() => new("HousePropRise", 0.8f, static (target, t) =>
         target[0].LocalScale = new Vector3(1f, MathF.Max(Flat, Easing.Evaluate(Ease.OutBack, t)), 1f), parts: [BodyPart]);
 
-    public static AnimationClip Drop { get; } = new("HousePropDrop", 0.9f, static (target, t) =>
+    public static AnimationClip Drop() => new("HousePropDrop", DropSeconds, static (target, t) =>
     {
         float fall = Easing.Evaluate(Ease.OutBounce, t);
         target[0].LocalPosition = new Vector3(0f, DropHeight * (1f - fall), 0f);
@@ -37,10 +40,10 @@ public static class HousePropClips
         target[0].LocalScale = new Vector3(1f + (squash * 0.5f), 1f - squash, 1f + (squash * 0.5f));
     }, parts: [BodyPart]);
 
-    public static AnimationClip Pop { get; } = new("HousePropPop", 0.8f, static (target, t) =>
+    public static AnimationClip Pop() => new("HousePropPop", 0.8f, static (target, t) =>
         target[0].LocalScale = new Vector3(MathF.Max(Flat, Easing.Evaluate(Ease.OutElastic, t))), parts: [BodyPart]);
 
-    public static AnimationClip Grow { get; } = new("HousePropGrow", 1f, static (target, t) =>
+    public static AnimationClip Grow() => new("HousePropGrow", 1f, static (target, t) =>
     {
         float width = MathF.Max(Flat, Easing.Evaluate(Ease.OutBack, MathF.Min(1f, t * 1.4f)));
         float height = MathF.Max(Flat, Easing.Evaluate(Ease.OutBack, t));

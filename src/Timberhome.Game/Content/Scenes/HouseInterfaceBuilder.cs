@@ -40,10 +40,11 @@ public static class HouseInterfaceBuilder
         Button back = UiKit.Button(controls.Transform, "BackButton", "", Palette.Settings, TopLeft, new Vector2(110f, -110f), new Vector2(150f, 150f), Sprites.Arrow);
         // The arrow points right; turned round it points back.
         back.SceneObject.Transform.Find("Icon")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-        Button apply = UiKit.Button(controls.Transform, "ApplyButton", "", Palette.Play, Bottom, new Vector2(0f, 250f), ApplySize);
-        UiKit.Text(apply.RectTransform.Transform, "Caption", texts.Get(GameText.HOUSE_PLACE), 84f, Palette.White, Center, new Vector2(45f, 0f),
-            new Vector2(ApplySize.X - 230f, ApplySize.Y - 20f));
-        Image rewardIcon = UiKit.Panel(UiKit.Rect(apply.RectTransform.Transform, "RewardIcon", Center, new Vector2(-205f, 0f), new Vector2(112f, 112f)),
+        Button apply = UiKit.Button(controls.Transform, "ApplyButton", "", Palette.Play, Bottom, new Vector2(0f, 200f), ApplySize);
+        UiKit.Text(apply.RectTransform.Transform, "Caption", texts.Get(GameText.HOUSE_PLACE), 84f, Palette.White, Center, Vector2.Zero,
+            new Vector2(ApplySize.X - 280f, ApplySize.Y - 20f));
+        // Left of the caption, which stays in the middle whether the icon shows or not.
+        Image rewardIcon = UiKit.Panel(UiKit.Rect(apply.RectTransform.Transform, "RewardIcon", Center, new Vector2(-218f, 0f), new Vector2(112f, 112f)),
             Palette.White, sprite: Sprites.Video);
         rewardIcon.RaycastTarget = false;
         rewardIcon.SceneObject.SetActive(false);
@@ -74,7 +75,7 @@ public static class HouseInterfaceBuilder
     private static SelectPropButton Choice(Transform parent, int index, IReadOnlyDictionary<string, PropIcon> icons)
     {
         float x = (index - 1) * ChoiceGap;
-        RectTransform slot = UiKit.Rect(parent, "Choice" + index, Bottom, new Vector2(x, 560f), new Vector2(ChoiceSize + 36f, ChoiceSize + 36f));
+        RectTransform slot = UiKit.Rect(parent, "Choice" + index, Bottom, new Vector2(x, 470f), new Vector2(ChoiceSize + 36f, ChoiceSize + 36f));
         Image frame = UiKit.Panel(UiKit.Stretch(slot.Transform, "Selected"), Palette.Coin, rounded: 96f);
         frame.RaycastTarget = false;
         frame.SceneObject.SetActive(false);

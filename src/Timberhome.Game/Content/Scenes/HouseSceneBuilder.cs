@@ -21,10 +21,10 @@ namespace Timberhome.Game.Content.Scenes;
 public static class HouseSceneBuilder
 {
     /// <summary>Where the camera looks: a little below the room's middle, so that the room sits above the choice buttons.</summary>
-    public static readonly Vector3 LookAt = new(0.15f, 0.35f, 0.15f);
+    public static readonly Vector3 LookAt = new(0.2f, 0.2f, 0.2f);
 
     /// <summary>From the front corner of the room, looking down at about 30 degrees.</summary>
-    public static readonly Vector3 CameraOffset = new(8.6f, 7.4f, 8.6f);
+    public static readonly Vector3 CameraOffset = new(10.8f, 9.35f, 10.8f);
 
     public const float FieldOfView = 40f;
 
@@ -87,11 +87,11 @@ public static class HouseSceneBuilder
 
     private static AnimationClip AppearClip(HousePropType type) => type switch
     {
-        HousePropType.Floor => HousePropClips.Unroll,
-        HousePropType.Wall => HousePropClips.Rise,
-        HousePropType.Window => HousePropClips.Pop,
-        HousePropType.Plant => HousePropClips.Grow,
-        _ => HousePropClips.Drop,
+        HousePropType.Floor => HousePropClips.Unroll(),
+        HousePropType.Wall => HousePropClips.Rise(),
+        HousePropType.Window => HousePropClips.Pop(),
+        HousePropType.Plant => HousePropClips.Grow(),
+        _ => HousePropClips.Drop(),
     };
 
     private static void BuildEnvironment(Scene scene)
@@ -123,7 +123,8 @@ public static class HouseSceneBuilder
         Place(room, "Door", HousePropModels.Door, new Vector3(-Half, 0f, 1.1f), 90f);
         Place(room, "Shelf", HousePropModels.Shelf, new Vector3(-Half, 1.75f, -0.4f), 90f);
         Place(room, "FloorLamp", HousePropModels.FloorLamp, new Vector3(-Half + 0.4f, 0f, -Half + 0.4f), shadow: true);
-        Place(room, "Picture", HousePropModels.Picture, new Vector3(1.05f, 1.8f, -Half));
+        // Clear of the logs of the log walls.
+        Place(room, "Picture", HousePropModels.Picture, new Vector3(1.05f, 1.8f, -Half + 0.1f));
     }
 
     private static SceneObject Place(SceneObject room, string name, Model model, Vector3 position, float yaw = 0f, bool shadow = false)
