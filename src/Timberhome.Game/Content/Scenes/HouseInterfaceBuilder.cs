@@ -42,9 +42,9 @@ public static class HouseInterfaceBuilder
         back.SceneObject.Transform.Find("Icon")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         Button apply = UiKit.Button(controls.Transform, "ApplyButton", "", Palette.Play, Bottom, new Vector2(0f, 200f), ApplySize);
         UiKit.Text(apply.RectTransform.Transform, "Caption", texts.Get(GameText.HOUSE_PLACE), 84f, Palette.White, Center, Vector2.Zero,
-            new Vector2(ApplySize.X - 280f, ApplySize.Y - 20f));
+            new Vector2(ApplySize.X - 300f, ApplySize.Y - 20f));
         // Left of the caption, which stays in the middle whether the icon shows or not.
-        Image rewardIcon = UiKit.Panel(UiKit.Rect(apply.RectTransform.Transform, "RewardIcon", Center, new Vector2(-218f, 0f), new Vector2(112f, 112f)),
+        Image rewardIcon = UiKit.Panel(UiKit.Rect(apply.RectTransform.Transform, "RewardIcon", Center, new Vector2(-228f, 0f), new Vector2(112f, 112f)),
             Palette.White, sprite: Sprites.Video);
         rewardIcon.RaycastTarget = false;
         rewardIcon.SceneObject.SetActive(false);
