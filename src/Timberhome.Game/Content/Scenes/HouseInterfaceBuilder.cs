@@ -25,6 +25,9 @@ public static class HouseInterfaceBuilder
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 ApplySize = new(620f, 180f);
 
+    /// <summary>In a wide window the controls keep to the right half, beside the room.</summary>
+    private const float LandscapeRight = 460f;
+
     public static HouseInterface Build() => Build(HousePropModels.Icons);
 
     /// <param name="icons">Icon name → the model the choice buttons draw for it.</param>
@@ -51,11 +54,11 @@ public static class HouseInterfaceBuilder
         apply.SceneObject.SetActive(false);
         controls.SceneObject.AddComponent<ClickController>().Configure(Sounds.Click, useDelay: true);
 
-        UiKit.Text(root.Transform, "Title", texts.Get(GameText.HOUSE_TITLE), 116f, Palette.Title, Top, new Vector2(0f, -120f), new Vector2(700f, 150f));
+        Label title = UiKit.Text(root.Transform, "Title", texts.Get(GameText.HOUSE_TITLE), 116f, Palette.Title, Top, new Vector2(0f, -120f), new Vector2(700f, 150f));
         RectTransform chip = UiKit.Rect(root.Transform, "TypeChip", Top, new Vector2(0f, -262f), new Vector2(440f, 100f));
         UiKit.Panel(chip, Palette.House, rounded: 50f).RaycastTarget = false;
         Label type = UiKit.Text(chip.Transform, "Type", "", 62f, Palette.White, Center, Vector2.Zero, new Vector2(400f, 90f));
-        Label hint = UiKit.Text(root.Transform, "Hint", "", 46f, Palette.White, Top, new Vector2(0f, -365f), new Vector2(1000f, 70f));
+        Label hint = UiKit.Text(root.Transform, "Hint", "", 46f, Palette.White, Top, new Vector2(0f, -365f), new Vector2(900f, 70f));
         HouseHeading heading = root.SceneObject.AddComponent<HouseHeading>();
         heading.Configure(type, hint, chip.SceneObject);
 
@@ -66,6 +69,17 @@ public static class HouseInterfaceBuilder
             buttons[i] = Choice(choices.Transform, i, icons);
         }
 
+        OrientationLayout layout = root.SceneObject.AddComponent<OrientationLayout>();
+        layout.Add(title.RectTransform, Top, new Vector2(LandscapeRight, -120f));
+        layout.Add(chip, Top, new Vector2(LandscapeRight, -262f));
+        layout.Add(hint.RectTransform, Top, new Vector2(LandscapeRight, -365f));
+        layout.Add(apply.RectTransform, Center, new Vector2(LandscapeRight, -300f));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            layout.Add(buttons[i].GetComponent<RectTransform>()!, Center, new Vector2(LandscapeRight + ((i - 1) * (ChoiceSize + 40f)), -20f));
+        }
+
+        layout.Apply();
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure([screen]);
         return new HouseInterface(manager, screen, apply, back, rewardIcon, buttons, heading);

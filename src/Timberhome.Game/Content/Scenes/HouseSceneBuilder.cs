@@ -28,6 +28,9 @@ public static class HouseSceneBuilder
 
     public const float FieldOfView = 40f;
 
+    /// <summary>In a wide window the room fills the height of its left half.</summary>
+    public const float LandscapeFieldOfView = 25f;
+
     private const float Half = HousePropModels.Half;
 
     public static void Build(Scene scene) => Build(scene, HousePropsConfigLoader.Embedded);
@@ -100,8 +103,7 @@ public static class HouseSceneBuilder
         Camera cam = camera.AddComponent<Camera>();
         cam.FieldOfView = FieldOfView;
         cam.BackgroundColor = RoomColors.Backdrop;
-        camera.Transform.Position = LookAt + CameraOffset;
-        camera.Transform.Rotation = EngineMath.LookRotation(-CameraOffset, Vector3.UnitY);
+        camera.AddComponent<HouseCameraFraming>().Configure(cam, LookAt, CameraOffset, FieldOfView, LandscapeFieldOfView);
 
         // A warm evening light from the open front-right corner, onto both walls.
         var sun = new SceneObject("WarmLight", scene);
