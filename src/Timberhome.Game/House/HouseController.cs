@@ -24,6 +24,7 @@ public sealed class HouseController : Component
     private SuccessEffect? _unlockEffect;
     private SelectPropButton[] _selectButtons = [];
     private HouseHeading? _heading;
+    private Button? _continueButton;
     private HousePropType _currentPropType = HousePropType.Floor;
     private int _currentPropId;
     private HouseDataSaver? _dataSaver;
@@ -38,6 +39,9 @@ public sealed class HouseController : Component
     public Button? ApplyButton => _applyButton;
 
     public Button? BackButton => _backButton;
+
+    /// <summary>A big button that goes back like the back button, shown with it once the choices are gone.</summary>
+    public Button? ContinueButton => _continueButton;
 
     public Image? RewardIcon => _rewardIcon;
 
@@ -62,7 +66,7 @@ public sealed class HouseController : Component
     public static void SetGameEnding() => Save.HouseGameEnded = true;
 
     public void Configure(HousePropsConfig config, HouseView houseView, Button applyButton, Button backButton, Image rewardIcon,
-        SuccessEffect unlockEffect, IEnumerable<SelectPropButton> selectButtons, HouseHeading? heading = null)
+        SuccessEffect unlockEffect, IEnumerable<SelectPropButton> selectButtons, HouseHeading? heading = null, Button? continueButton = null)
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _houseView = houseView ?? throw new ArgumentNullException(nameof(houseView));
@@ -72,6 +76,7 @@ public sealed class HouseController : Component
         _unlockEffect = unlockEffect ?? throw new ArgumentNullException(nameof(unlockEffect));
         _selectButtons = [.. selectButtons ?? throw new ArgumentNullException(nameof(selectButtons))];
         _heading = heading;
+        _continueButton = continueButton;
     }
 
     /// <summary>The handler of every choice button: previews the choice in the house and offers to place it.</summary>
@@ -160,6 +165,7 @@ public sealed class HouseController : Component
         }
 
         _backButton?.SceneObject.SetActive(true);
+        _continueButton?.SceneObject.SetActive(true);
     }
 
     public void ShowApplyButton() => _applyButton?.SceneObject.SetActive(true);
@@ -250,5 +256,6 @@ public sealed class HouseController : Component
 
         _applyButton?.OnClick.AddListener(() => OnTryApplyProp(_currentPropId));
         _backButton?.OnClick.AddListener(TryLoadGameScene);
+        _continueButton?.OnClick.AddListener(TryLoadGameScene);
     }
 }

@@ -146,21 +146,9 @@ public static class HousePropModels
         ModelBuilder b = FloorBase("HouseFloorCarpet", 0f, RoomColors.CarpetDeep)
             .Box(new Vector3(0f, CarpetTop / 2f, Half), new Vector3(Side - 0.1f, CarpetTop, Side - 0.1f), RoomColors.CarpetBorder)
             .Box(new Vector3(0f, (CarpetTop / 2f) + 0.004f, Half), new Vector3(Side - 0.5f, CarpetTop, Side - 0.5f), RoomColors.Carpet);
-        // A scatter of little diamonds woven into the pile.
-        for (int x = -2; x <= 2; x++)
-        {
-            for (int z = 0; z < 5; z++)
-            {
-                if ((x + z) % 2 != 0)
-                {
-                    continue;
-                }
-
-                b.Add(MeshShape.Box, new Vector3(x * 0.75f, CarpetTop + 0.006f, 0.45f + (z * 0.87f)), new Vector3(0.16f, 0.01f, 0.16f),
-                    RoomColors.CarpetBorder, new Vector3(0f, 45f, 0f));
-            }
-        }
-
+        // A woven band inside the border.
+        b.Box(new Vector3(0f, (CarpetTop / 2f) + 0.006f, Half), new Vector3(Side - 0.9f, CarpetTop, Side - 0.9f), RoomColors.CarpetBorder)
+            .Box(new Vector3(0f, (CarpetTop / 2f) + 0.008f, Half), new Vector3(Side - 1.06f, CarpetTop, Side - 1.06f), RoomColors.Carpet);
         return b.Build();
     }
 

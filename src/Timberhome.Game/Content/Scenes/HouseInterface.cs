@@ -12,5 +12,6 @@ namespace Timberhome.Game.Content.Scenes;
 /// <param name="RewardIcon">The video mark on the apply button.</param>
 /// <param name="Choices">The choice buttons, left to right.</param>
 /// <param name="Heading">The type's name and the hint under the title.</param>
+/// <param name="Continue">The big button along the bottom that goes back once there is nothing to choose.</param>
 public sealed record HouseInterface(GuiManager Screens, HouseScreen Screen, Button Apply, Button Back, Image RewardIcon,
-    IReadOnlyList<SelectPropButton> Choices, HouseHeading Heading);
+    IReadOnlyList<SelectPropButton> Choices, HouseHeading Heading, Button Continue);

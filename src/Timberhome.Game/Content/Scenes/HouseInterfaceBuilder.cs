@@ -12,7 +12,8 @@ namespace Timberhome.Game.Content.Scenes;
 
 /// <summary>
 /// The house scene's screen: the back button and the title at the top, the type's name and a hint under it, and
-/// along the bottom the choice buttons, each with its prop drawn from its model, and the place button.
+/// along the bottom the choice buttons, each with its prop drawn from its model, and the place button, or, once
+/// there is nothing to choose, a big button that goes on with the game.
 /// </summary>
 public static class HouseInterfaceBuilder
 {
@@ -52,6 +53,10 @@ public static class HouseInterfaceBuilder
         rewardIcon.RaycastTarget = false;
         rewardIcon.SceneObject.SetActive(false);
         apply.SceneObject.SetActive(false);
+        Button onward = UiKit.Button(controls.Transform, "ContinueButton", texts.Get(GameText.CONTINUE), Palette.Play, Bottom, new Vector2(0f, 330f),
+            new Vector2(620f, 190f), Sprites.Play, 84f);
+        GameInterfaceBuilder.FitCaption(onward);
+        onward.SceneObject.SetActive(false);
         controls.SceneObject.AddComponent<ClickController>().Configure(Sounds.Click, useDelay: true);
 
         Label title = UiKit.Text(root.Transform, "Title", texts.Get(GameText.HOUSE_TITLE), 116f, Palette.Title, Top, new Vector2(0f, -120f), new Vector2(700f, 150f));
@@ -74,6 +79,7 @@ public static class HouseInterfaceBuilder
         layout.Add(chip, Top, new Vector2(LandscapeRight, -262f));
         layout.Add(hint.RectTransform, Top, new Vector2(LandscapeRight, -365f));
         layout.Add(apply.RectTransform, Center, new Vector2(LandscapeRight, -300f));
+        layout.Add(onward.RectTransform, Center, new Vector2(LandscapeRight, -120f));
         for (int i = 0; i < buttons.Length; i++)
         {
             layout.Add(buttons[i].GetComponent<RectTransform>()!, Center, new Vector2(LandscapeRight + ((i - 1) * (ChoiceSize + 40f)), -20f));
@@ -82,7 +88,7 @@ public static class HouseInterfaceBuilder
         layout.Apply();
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure([screen]);
-        return new HouseInterface(manager, screen, apply, back, rewardIcon, buttons, heading);
+        return new HouseInterface(manager, screen, apply, back, rewardIcon, buttons, heading, onward);
     }
 
     /// <summary>A cream tile with the prop drawn on it, a gold frame round it while selected, and a video badge for choices that cost one.</summary>

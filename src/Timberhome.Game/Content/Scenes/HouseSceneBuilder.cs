@@ -71,7 +71,8 @@ public static class HouseSceneBuilder
         HouseView view = room.AddComponent<HouseView>();
         view.Configure(props, bare);
         HouseController controller = system.AddComponent<HouseController>();
-        controller.Configure(config, view, ui.Apply, ui.Back, ui.RewardIcon, new SuccessEffect(effect, Sounds.HouseChime), ui.Choices, ui.Heading);
+        controller.Configure(config, view, ui.Apply, ui.Back, ui.RewardIcon, new SuccessEffect(effect, Sounds.HouseChime), ui.Choices, ui.Heading,
+            ui.Continue);
         GameSceneBuilder.BuildAds(scene);
         autopilot?.Invoke(system);
     }
