@@ -27,6 +27,7 @@ public sealed class UiDrawerChoiceTests
     [InlineData("slider shown by its graphics", "None")]
     [InlineData("button", "None")]
     [InlineData("joystick", "Joystick")]
+    [InlineData("model view", "ModelView")]
     public void TheDrawerFollowsTheLook(string element, string drawer)
     {
         var scene = new UiTestScene();
@@ -96,6 +97,8 @@ public sealed class UiDrawerChoiceTests
                 return scene.Button(0f, 0f, 300f, 100f, UiTestScene.Green, "OK");
             case "joystick":
                 return scene.Joystick(0f, 1200f, 1080f, 720f);
+            case "model view":
+                return scene.ModelView(root, "View", 0f, 0f, 100f, 100f, null);
             default:
                 throw new ArgumentOutOfRangeException(nameof(element), element, "no such case");
         }

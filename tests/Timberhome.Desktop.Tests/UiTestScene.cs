@@ -99,6 +99,13 @@ internal sealed class UiTestScene
         return stick;
     }
 
+    public ModelView ModelView(Transform parent, string name, float x, float y, float w, float h, Engine.Rendering.Model? model)
+    {
+        ModelView view = Rect(parent, name, x, y, w, h).SceneObject.AddComponent<ModelView>();
+        view.Model = model;
+        return view;
+    }
+
     /// <summary>Another root canvas of the same scene, with its own sort order.</summary>
     public Transform AddCanvas(int sortOrder)
     {

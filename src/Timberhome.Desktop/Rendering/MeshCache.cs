@@ -4,12 +4,16 @@ using Model = Timberhome.Engine.Rendering.Model;
 
 namespace Timberhome.Desktop.Rendering;
 
-/// <summary>GPU meshes: one per primitive shape and side count (white, tinted when drawn) and one per model.</summary>
+/// <summary>
+/// GPU meshes: one per primitive shape and side count (white, tinted when drawn), one per model's main part,
+/// and one per whole model (every sub-part baked in at its pivot) for models shown still.
+/// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private readonly ModelBaker _baker = new();
     private readonly Dictionary<(MeshShape, int), Mesh> _shapes = new();
     private readonly Dictionary<Model, Mesh> _models = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Model, Mesh> _wholeModels = new(ReferenceEqualityComparer.Instance);
 
     public int ModelCount => _models.Count;
 
@@ -39,6 +43,20 @@ internal sealed class MeshCache : IDisposable
         return mesh.VertexCount > 0;
     }
 
+    /// <summary>The baked mesh of the whole model, sub-parts included; false when it has no primitives anywhere.</summary>
+    public bool TryGetWholeModel(Model model, out Mesh mesh)
+    {
+        if (_wholeModels.TryGetValue(model, out mesh))
+        {
+            return mesh.VertexCount > 0;
+        }
+
+        MeshGeometry geometry = _baker.BakeWhole(model);
+        mesh = geometry.VertexCount > 0 ? MeshUpload.Upload(geometry) : default;
+        _wholeModels.Add(model, mesh);
+        return mesh.VertexCount > 0;
+    }
+
     public void Dispose()
     {
         foreach (Mesh mesh in _shapes.Values)
@@ -46,7 +64,14 @@ internal sealed class MeshCache : IDisposable
             Raylib.UnloadMesh(mesh);
         }
 
-        foreach (Mesh mesh in _models.Values)
+        Unload(_models);
+        Unload(_wholeModels);
+        _shapes.Clear();
+    }
+
+    private static void Unload(Dictionary<Model, Mesh> meshes)
+    {
+        foreach (Mesh mesh in meshes.Values)
         {
             if (mesh.VertexCount > 0)
             {
@@ -54,7 +79,6 @@ internal sealed class MeshCache : IDisposable
             }
         }
 
-        _shapes.Clear();
-        _models.Clear();
+        meshes.Clear();
     }
 }

@@ -11,7 +11,7 @@ namespace Timberhome.Desktop.UI;
 /// Draws the interface of the loaded scenes over the 3D view: every active canvas by sort order, its
 /// elements in hierarchy order, scaled from the canvas reference resolution to the window. The engine's
 /// draw list says what each element inherits (opacity, disabled, the held control it sinks with); the
-/// element's type and look pick its drawer. Outlined labels get their textures first, then each element is
+/// element's type and look pick its drawer. Outlined labels and model views get their textures first, then each element is
 /// drawn, sunk and shrunk with a held button and turned by its own rotation.
 /// Nothing is allocated per frame once every element has been seen.
 /// </summary>
@@ -46,6 +46,15 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Times an outlined label was drawn into its texture.</summary>
     internal int LabelTextureRenders => _drawers?.Labels.TextureRenders ?? 0;
 
+    /// <summary>Times a model view's model was rendered into its texture.</summary>
+    internal int ModelViewRenders => _drawers?.ModelViews.Renders ?? 0;
+
+    /// <summary>Model views holding a texture now.</summary>
+    internal int ModelViewTextures => _drawers?.ModelViews.Count ?? 0;
+
+    /// <summary>Render textures the model views have made, and those they hold now.</summary>
+    internal (int Made, int Lent) ModelViewRenderTargets => _drawers?.ModelViews.RenderTargets ?? default;
+
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -62,12 +71,21 @@ public sealed class UiRenderer : IDisposable
         runtime.Ui.CollectDrawList(_items);
         LastItemCount = _items.Count;
         LabelDrawer labels = _drawers.Labels;
+        ModelViewDrawer models = _drawers.ModelViews;
         labels.BeginFrame();
+        models.BeginFrame();
+
+        // Render targets switch here, outside the interface's batch and any element's transform.
         for (int i = 0; i < _items.Count; i++)
         {
-            if (_items[i].Element is Label)
+            UiBehaviour element = _items[i].Element;
+            if (element is Label)
             {
                 labels.Prepare(_items[i]);
+            }
+            else if (element is ModelView)
+            {
+                models.Prepare(_items[i]);
             }
         }
 

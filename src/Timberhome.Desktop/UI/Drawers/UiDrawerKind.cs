@@ -13,4 +13,5 @@ internal enum UiDrawerKind
     Switch,
     Slider,
     Joystick,
+    ModelView,
 }

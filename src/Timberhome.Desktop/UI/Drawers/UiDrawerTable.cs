@@ -21,10 +21,15 @@ internal sealed class UiDrawerTable : IDisposable
         _drawers[(int)UiDrawerKind.Switch] = new SwitchDrawer(context);
         _drawers[(int)UiDrawerKind.Slider] = new SliderDrawer(context);
         _drawers[(int)UiDrawerKind.Joystick] = new JoystickDrawer(context);
+        ModelViews = new ModelViewDrawer(context);
+        _drawers[(int)UiDrawerKind.ModelView] = ModelViews;
     }
 
     /// <summary>The label drawer, which also prepares outlined labels' textures before anything is drawn.</summary>
     public LabelDrawer Labels { get; }
+
+    /// <summary>The model view drawer, which renders the views' models into their textures before anything is drawn.</summary>
+    public ModelViewDrawer ModelViews { get; }
 
     /// <summary>The drawer of an element: an image with a sprite shows it; otherwise the look of the image, toggle or slider decides.</summary>
     public static UiDrawerKind KindOf(UiBehaviour element) => element switch
@@ -37,10 +42,15 @@ internal sealed class UiDrawerTable : IDisposable
         Toggle { Look: ToggleLook.Switch } => UiDrawerKind.Switch,
         Slider { Look: SliderLook.Bar } => UiDrawerKind.Slider,
         OnScreenJoystick => UiDrawerKind.Joystick,
+        ModelView => UiDrawerKind.ModelView,
         _ => UiDrawerKind.None,
     };
 
     public IUiDrawer? For(UiBehaviour element) => _drawers[(int)KindOf(element)];
 
-    public void Dispose() => Labels.Dispose();
+    public void Dispose()
+    {
+        Labels.Dispose();
+        ModelViews.Dispose();
+    }
 }
