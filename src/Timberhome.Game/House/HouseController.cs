@@ -207,7 +207,7 @@ public sealed class HouseController : Component
             _heading?.Choosing(_currentPropType);
         }
 
-        GuiManager.Instance?.ShowScreen<HouseScreen>();
+        GuiManager.Instance.ShowScreen<HouseScreen>();
     }
 
     protected override void OnFrame()
