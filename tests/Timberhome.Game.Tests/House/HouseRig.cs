@@ -14,10 +14,10 @@ namespace Timberhome.Game.Tests.House;
 /// </summary>
 internal sealed class HouseRig
 {
-    public HouseRig(string houseGame = "", bool gift = true, bool ended = false, bool bot = false)
+    public HouseRig(string houseGame = "", bool gift = true, bool ended = false, bool bot = false, int width = 540, int height = 960)
     {
         Host = GameTestHost.Create();
-        Host.Runtime.Input.SetScreenSize(540, 960);
+        Host.Runtime.Input.SetScreenSize(width, height);
         Host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
         Host.Preferences.SetInt(GameKeys.UNRECEIVED_GIFT, gift ? 1 : 0);
         Host.Preferences.SetInt(GameKeys.GAME_ENDED_FLAG, ended ? 1 : 0);

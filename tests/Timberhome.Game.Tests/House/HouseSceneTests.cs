@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Rendering;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content;
 using Timberhome.Game.Content.Animation;
@@ -330,5 +331,55 @@ public class HouseSceneTests
         Assert.Equal(gift ? "0_0" : "", rig.Saved);
         Assert.False(HouseController.UnreceivedGiftExist());
         Assert.Equal(gift ? 3 : 1, bot.Taps);
+    }
+
+    /// <summary>In a tall and in a wide window every control of the screen is on it and none covers another; in a wide one the room moves left of the controls.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    public void TheScreensControlsStayOnScreenAndApartInATallAndAWideWindow(int width, int height)
+    {
+        var rig = new HouseRig(width: width, height: height);
+        rig.Pick(2);
+        HouseHeading heading = rig.Host.Runtime.Scenes.FindObjectOfType<HouseHeading>()!;
+        var controls = new List<(string Name, UiRect Rect)>
+        {
+            ("back", rig.Controller.BackButton!.RectTransform.ScreenRect),
+            ("title", rig.Host.Runtime.Scenes.FindSceneObject("Title")!.GetComponent<RectTransform>()!.ScreenRect),
+            ("type", heading.TypeLabel!.RectTransform.ScreenRect),
+            ("hint", heading.HintLabel!.RectTransform.ScreenRect),
+            ("apply", rig.Controller.ApplyButton!.RectTransform.ScreenRect),
+        };
+        controls.AddRange(rig.Controller.SelectButtons.Select(b => ("choice " + b.ID, b.GetComponent<RectTransform>()!.ScreenRect)));
+
+        foreach ((string name, UiRect rect) in controls)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Max.X <= width && rect.Max.Y <= height, $"{name} {rect} is off the {width}x{height} screen");
+        }
+
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                UiRect a = controls[i].Rect;
+                UiRect b = controls[j].Rect;
+                bool apart = a.Max.X <= b.X || b.Max.X <= a.X || a.Max.Y <= b.Y || b.Max.Y <= a.Y;
+                Assert.True(apart, $"{controls[i].Name} {a} covers {controls[j].Name} {b}");
+            }
+        }
+
+        Camera camera = Camera.Main!;
+        Vector3 room = camera.WorldToScreen(Vector3.Zero, new Vector2(width, height));
+        if (width > height)
+        {
+            Assert.True(room.X < width * 0.4f, $"the room's middle is at {room.X} of {width}");
+            Assert.All(rig.Controller.SelectButtons, b => Assert.True(b.GetComponent<RectTransform>()!.ScreenRect.X > width * 0.45f));
+        }
+        else
+        {
+            Assert.InRange(room.X, width * 0.45f, width * 0.55f);
+            Assert.True(room.Y < rig.Controller.SelectButtons[0].GetComponent<RectTransform>()!.ScreenRect.Y, "the room's middle is under the choice buttons");
+        }
     }
 }
