@@ -39,7 +39,7 @@ public static class HousePropModels
 
     /// <summary>How each type's icon is looked at: floors from high up, windows straight on.</summary>
     private static readonly ImmutableArray<(float Yaw, float Pitch)> IconViews =
-        [(35f, 55f), (45f, 30f), (20f, 22f), (0f, 6f), (20f, 12f), (25f, 32f)];
+        [(35f, 55f), (60f, 30f), (20f, 22f), (0f, 6f), (20f, 12f), (25f, 32f)];
 
     public static Model BareFloor { get; } = BuildBareFloor();
 
