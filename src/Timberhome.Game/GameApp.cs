@@ -15,12 +15,12 @@ using Timberhome.Game.Skins;
 namespace Timberhome.Game;
 
 /// <summary>
-/// The game's entry point for a host: registers the scenes in build order ("Loading", then "Game"), and the
+/// The game's entry point for a host: registers the scenes in build order ("Loading", "Game", then "House"), and the
 /// development scenes apart from it, and loads the first scene of the build order or the one asked for by name.
 /// </summary>
 public static class GameApp
 {
-    /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens).</param>
+    /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens) and furnishes the house.</param>
     /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
     /// <param name="dieOnce">The bot dies once in the run on purpose (off the edge of the ground) and plays on.</param>
     public static void Register(GameRuntime runtime, bool autopilot = false, bool watchVideos = false, bool dieOnce = false)
@@ -51,6 +51,10 @@ public static class GameApp
         {
             runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
         }
+
+        runtime.Scenes.Register(GameManager.HOUSE_SCENE, autopilot
+            ? scene => HouseSceneBuilder.Build(scene, HousePropsConfigLoader.Embedded, static system => system.AddComponent<HouseAutopilot>())
+            : HouseSceneBuilder.Build);
     }
 
     /// <summary>Scenes for trying pieces out (started with --scene); they are never part of the player's flow.</summary>

@@ -32,7 +32,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
     public static TheoryData<string> Shots => new()
     {
         "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-no-shown", "win-coins-flying", "win-fading", "win-gift-full", "lose",
-        "extralife", "extralife-no-shown", "break", "break-finished", "shop", "shop-roulette", "shop-won", "shop-poor", "shop-all-owned",
+        "extralife", "extralife-no-shown", "break", "break-finished", "shop", "shop-roulette", "shop-won", "shop-poor", "shop-all-owned", "house", "house-visit",
     };
 
     [UiWindowTheory]
@@ -48,10 +48,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         var host = new HeadlessHost();
         host.Runtime.Ui.TextMeasurer = fonts;
         host.Runtime.Input.SetScreenSize(UiWindowFixture.Width, UiWindowFixture.Height);
-        StockShop(host, shot);
-        GameInterface ui = GameInterfaceBuilder.Build();
-        WinGift(host, ui, shot);
-        GuiScreen screen = Show(host.Runtime, shot);
+        GuiScreen screen = BuildAndShow(host, shot);
         Arrange(host.Runtime, screen, shot);
         host.Step();
         ArrangeAfterFirstFrame(host, screen, shot);
@@ -75,7 +72,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             var shots = new TheoryData<SystemLanguage, string>();
             foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
             {
-                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-won", "shop-all-owned" })
+                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-won", "shop-all-owned", "house", "house-visit" })
                 {
                     shots.Add(pair.Key, shot);
                 }
@@ -107,10 +104,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         }
         else
         {
-            StockShop(host, shot);
-            GameInterface ui = GameInterfaceBuilder.Build();
-            WinGift(host, ui, shot);
-            GuiScreen screen = Show(host.Runtime, shot);
+            GuiScreen screen = BuildAndShow(host, shot);
             host.Step();
             ArrangeAfterFirstFrame(host, screen, shot);
         }
@@ -133,6 +127,50 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
         Assert.Empty(captured.Errors);
         Assert.Empty(host.Log.Errors);
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    /// <summary>The interface of the shot's scene, built as the game builds it, with the shot's screen shown.</summary>
+    private static GuiScreen BuildAndShow(HeadlessHost host, string shot)
+    {
+        if (shot.StartsWith("house", StringComparison.Ordinal))
+        {
+            return ShowHouse(HouseInterfaceBuilder.Build(), shot);
+        }
+
+        StockShop(host, shot);
+        GameInterface ui = GameInterfaceBuilder.Build();
+        WinGift(host, ui, shot);
+        return Show(host.Runtime, shot);
+    }
+
+    /// <summary>The house screen choosing a floor, the video-locked third choice selected; or on a visit without a gift.</summary>
+    private static GuiScreen ShowHouse(HouseInterface house, string shot)
+    {
+        house.Screen.SceneObject.SetActive(true);
+        house.Screen.OnShow();
+        if (shot == "house-visit")
+        {
+            house.Apply.SceneObject.SetActive(false);
+            foreach (SelectPropButton choice in house.Choices)
+            {
+                choice.SceneObject.SetActive(false);
+            }
+
+            house.Heading.Visiting(finished: false);
+            return house.Screen;
+        }
+
+        house.Heading.Choosing(HousePropType.Floor);
+        for (int i = 0; i < house.Choices.Count; i++)
+        {
+            house.Choices[i].SetIcon(new Sprite(HousePropProperty.IconName(HousePropType.Floor, i)));
+            house.Choices[i].SetRewardBadge(i == 2);
+        }
+
+        house.Choices[2].Select();
+        house.Apply.SceneObject.SetActive(true);
+        house.RewardIcon.SceneObject.SetActive(true);
+        return house.Screen;
     }
 
     private static GuiScreen Show(GameRuntime runtime, string shot)

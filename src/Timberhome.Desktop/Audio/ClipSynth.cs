@@ -38,6 +38,7 @@ public static class ClipSynth
         [Sounds.LogThud] = FeedbackRecipes.LogThud,
         [Sounds.SawHit] = FeedbackRecipes.SawHit,
         [Sounds.MusicMain] = MusicRecipe.MusicMain,
+        [Sounds.HouseChime] = HouseRecipes.HouseChime,
     };
 
     /// <summary>The sounds a recipe exists for.</summary>

@@ -45,12 +45,15 @@ public static class Sounds
     public static readonly SoundClip LogThud = new("log_thud", 0.35f);
     public static readonly SoundClip SawHit = new("saw_hit", 0.5f);
 
+    /// <summary>A bright rising chime with sparkles over it: a house prop is placed.</summary>
+    public static readonly SoundClip HouseChime = new("house_chime", 1.8f);
+
     /// <summary>Eight bars at 120 beats a minute.</summary>
     public static readonly SoundClip MusicMain = new("music_main", 16f, loop: true);
 
     public static ImmutableArray<SoundClip> All { get; } =
     [
         AxeHit, TreeFall, Coin, Click, Win, Lose, Death, Resurrect, Saw, Spikes, UnloadTick, HouseBuilding, RouletteLoop, CountdownTick, CountdownLoop, Unlock,
-        SkinWon, ShopFail, Footsteps, Tornado, Swing, LogThud, SawHit, MusicMain,
+        SkinWon, ShopFail, Footsteps, Tornado, Swing, LogThud, SawHit, MusicMain, HouseChime,
     ];
 }

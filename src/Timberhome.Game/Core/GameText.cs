@@ -78,4 +78,18 @@ public static class GameText
         Skins.SkinType.Skin_8 => SKIN_ROBOT,
         _ => throw new ArgumentOutOfRangeException(nameof(skin), skin, "Not a skin of the game."),
     };
+
+    /// <summary>The house scene: its title, the type being furnished, the place button and the lines under the title.</summary>
+    public const string HOUSE_TITLE = "house_title";
+    public const string HOUSE_FLOOR = "house_floor";
+    public const string HOUSE_WALLS = "house_walls";
+    public const string HOUSE_SOFA = "house_sofa";
+    public const string HOUSE_WINDOW = "house_window";
+    public const string HOUSE_PLANT = "house_plant";
+    public const string HOUSE_TABLE = "house_table";
+    public const string HOUSE_PLACE = "house_place";
+    public const string HOUSE_PICK = "house_pick";
+    public const string HOUSE_PLACED = "house_placed";
+    public const string HOUSE_NO_GIFT = "house_no_gift";
+    public const string HOUSE_FINISHED = "house_finished";
 }

@@ -66,7 +66,7 @@ public sealed class MainMenuScreen : GuiScreen
     {
     }
 
-    // No house scene yet: the button then does nothing.
+    // In a build without the house scene the button does nothing.
     private void OpenHouse()
     {
         if (Runtime.Scenes.GetBuildIndex(GameManager.HOUSE_SCENE) >= 0)

@@ -58,7 +58,7 @@ public class GameAppTests
 
         UnknownSceneException e = Assert.Throws<UnknownSceneException>(() => GameApp.Start(host.Runtime, "Nope"));
 
-        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {Dummy}, {SandboxSceneBuilder.SceneName}.", e.Message);
+        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {GameManager.HOUSE_SCENE}, {Dummy}, {SandboxSceneBuilder.SceneName}.", e.Message);
         Assert.Same(before, host.Runtime.Scenes.ActiveScene);
     }
 }

@@ -195,7 +195,6 @@ public class GameManagerTests
     public void LoadGameSceneGoesToTheHouseWhenAGiftWaits(int gift, string expected)
     {
         HeadlessHost host = StartGameScene(h => h.Preferences.SetInt(GameKeys.FIRST_LOAD, 0));
-        host.Runtime.Scenes.Register("House", _ => { });
         host.Preferences.SetInt(GameKeys.UNRECEIVED_GIFT, gift);
 
         GameManager.Instance.LoadGameScene();
@@ -209,7 +208,15 @@ public class GameManagerTests
     [Fact]
     public void WithoutAHouseSceneAWaitingGiftStillGoesOnWithTheGame()
     {
-        HeadlessHost host = StartGameScene(h => h.Preferences.SetInt(GameKeys.FIRST_LOAD, 0));
+        // A build with the game scene alone.
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Runtime.MakeCurrent();
+        Content.Layers.Apply(host.Runtime.Physics);
+        host.Runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
+        host.Runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
+        host.Runtime.Scenes.LoadScene(GameManager.GAME_SCENE);
+        host.Step();
         HouseController.AddUnreceivedGift();
 
         GameManager.Instance.LoadGameScene();

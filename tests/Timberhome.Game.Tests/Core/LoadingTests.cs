@@ -165,6 +165,7 @@ public class LoadingTests
         Assert.NotNull(host.Runtime.Scenes.FindSceneObject("house root"));
     }
 
+    /// <summary>The game registers its house scene; a build without one (the game scene alone here) leaves the button doing nothing.</summary>
     [Theory]
     [InlineData(true, GameManager.HOUSE_SCENE)]
     [InlineData(false, GameManager.GAME_SCENE)]
@@ -172,10 +173,17 @@ public class LoadingTests
     {
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
-        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
         if (withHouse)
         {
-            host.Runtime.Scenes.Register(GameManager.HOUSE_SCENE, scene => new SceneObject("house root", scene));
+            GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
+        }
+        else
+        {
+            host.Runtime.MakeCurrent();
+            Content.Layers.Apply(host.Runtime.Physics);
+            host.Runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
+            host.Runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
+            host.Runtime.Scenes.LoadScene(GameManager.GAME_SCENE);
         }
 
         host.RunSeconds(0.5f);

@@ -48,8 +48,16 @@ public static class EffectLooks
     public static BurstLook TornadoDust { get; } = new("TornadoDust", 0, WorldColors.Dust, WorldColors.Snow,
         Speed: 3f, Lifetime: 0.55f, Size: 0.14f, SpreadAngle: 80f, Gravity: -1.5f, Drag: 1.5f, Spin: 540f, EmissionRate: 40f, EmitOnEnable: false);
 
+    /// <summary>Confetti thrown up over the room when a house prop is placed.</summary>
+    public static BurstLook HouseConfetti { get; } = new("HouseConfetti", 100, Ui.Palette.Coin, Ui.Palette.House,
+        Speed: 8f, Lifetime: 2.2f, Size: 0.14f, SpreadAngle: 50f, Gravity: 4.5f, Drag: 1.1f, Spin: 720f);
+
+    /// <summary>Gold sparkles that hang in the air a moment with the confetti.</summary>
+    public static BurstLook HouseSparkles { get; } = new("HouseSparkles", 50, WorldColors.GoldLight, Ui.Palette.Danger,
+        Speed: 4f, Lifetime: 1.6f, Size: 0.09f, SpreadAngle: 180f, Gravity: 0.6f, Drag: 2f, Spin: 540f);
+
     public static ImmutableArray<BurstLook> All { get; } =
-        [AxeChips, TreeFallLeaves, TreeFallSnow, TreeFallSand, TreeFallDust, CoinBurst, SawSparks, LogThud, SpikesAppear, TornadoDust];
+        [AxeChips, TreeFallLeaves, TreeFallSnow, TreeFallSand, TreeFallDust, CoinBurst, SawSparks, LogThud, SpikesAppear, TornadoDust, HouseConfetti, HouseSparkles];
 
     /// <summary>What a falling tree of the theme throws up.</summary>
     public static BurstLook TreeFall(SettingType setting) => setting switch

@@ -16,6 +16,7 @@ public static class ModelCatalogue
         .. HazardModels.All,
         .. PlatformModels.All,
         .. HouseModels.All,
+        .. HousePropModels.All,
         .. UltimateModels.All,
     ];
 }

@@ -95,7 +95,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The ad controller and the rewarded video service: the first scene's pair lives on across loads, later ones remove themselves.</summary>
-    private static void BuildAds(Scene scene)
+    internal static void BuildAds(Scene scene)
     {
         AdsConfig config = AdsConfigLoader.Embedded(scene.Runtime);
         var ads = new SceneObject("Ads", scene);
