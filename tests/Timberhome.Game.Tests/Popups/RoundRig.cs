@@ -1,11 +1,6 @@
-using System.Collections.Immutable;
 using Timberhome.Engine.Ads;
 using Timberhome.Engine.Hosting;
-using Timberhome.Game.Content;
-using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
-using Timberhome.Game.Core.Levels;
-using Timberhome.Game.Tests.Levels;
 using Timberhome.Game.Tests.Support;
 using Timberhome.Game.UI;
 
@@ -22,14 +17,7 @@ internal sealed class RoundRig
         Host = GameTestHost.Create();
         Host.ScriptedAds.FailLoads = failLoads;
         Host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, displayedLevel);
-        string entry = "{\"name\":\"Paid\",\"targetWoodAmount\":6,\"treesAmount\":0,\"stonesAmount\":0,\"coinsAmount\":0," +
-            "\"width\":10,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":2,\"max\":2},\"reward\":7.9}";
-        LevelsConfig catalogue = LevelsConfigLoader.Parse("levels.json", "{\"levels\":[" + string.Join(",", Enumerable.Repeat(entry, LevelsConfig.ReplayStart + 1)) + "]}");
-        ImmutableArray<LevelLayout> layouts = LevelLayoutLoader.LoadAll(catalogue, _ => LevelLayoutLoaderTests.GoodLayout);
-        Host.Runtime.MakeCurrent();
-        Layers.Apply(Host.Runtime.Physics);
-        Host.Runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
-        Host.Runtime.Scenes.Register(GameManager.GAME_SCENE, scene => GameSceneBuilder.Build(scene, catalogue, layouts));
+        SmallLevelGame.Register(Host, "Paid", LevelReward);
         Host.Runtime.Scenes.LoadScene(GameManager.GAME_SCENE);
         // The first run goes straight into the round, half a second in.
         Host.RunSeconds(0.6f);

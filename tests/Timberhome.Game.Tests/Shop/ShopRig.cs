@@ -1,14 +1,9 @@
-using System.Collections.Immutable;
 using Timberhome.Engine.Ads;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Persistence;
-using Timberhome.Game.Content;
-using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
-using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Services.Ads;
 using Timberhome.Game.Skins;
-using Timberhome.Game.Tests.Levels;
 using Timberhome.Game.Tests.Support;
 using Timberhome.Game.UI;
 
@@ -32,14 +27,7 @@ internal sealed class ShopRig
             Host.Preferences.SetInt(GameKeys.SkinUnlocked(skin), 1);
         }
 
-        string entry = "{\"name\":\"Shop\",\"targetWoodAmount\":6,\"treesAmount\":0,\"stonesAmount\":0,\"coinsAmount\":0," +
-            "\"width\":10,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":2,\"max\":2},\"reward\":10}";
-        LevelsConfig catalogue = LevelsConfigLoader.Parse("levels.json", "{\"levels\":[" + string.Join(",", Enumerable.Repeat(entry, LevelsConfig.ReplayStart + 1)) + "]}");
-        ImmutableArray<LevelLayout> layouts = LevelLayoutLoader.LoadAll(catalogue, _ => LevelLayoutLoaderTests.GoodLayout);
-        Host.Runtime.MakeCurrent();
-        Layers.Apply(Host.Runtime.Physics);
-        Host.Runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
-        Host.Runtime.Scenes.Register(GameManager.GAME_SCENE, scene => GameSceneBuilder.Build(scene, catalogue, layouts));
+        SmallLevelGame.Register(Host, "Shop", 10f);
         Host.Runtime.Scenes.LoadScene(GameManager.GAME_SCENE);
         Host.RunRealSeconds(0.5f);
     }
