@@ -37,6 +37,13 @@ public static class GameText
     public const string VIDEO_SKIPPED = "video_skipped";
     public const string VIDEO_ERROR = "video_error";
 
+    /// <summary>The floating texts over a felled tree; one is drawn per tree.</summary>
+    public const string CHEER_NICE = "cheer_nice";
+    public const string CHEER_GREAT = "cheer_great";
+    public const string CHEER_TIMBER = "cheer_timber";
+    public const string CHEER_COOL = "cheer_cool";
+    public const string CHEER_WOW = "cheer_wow";
+
     /// <summary>The desktop's local ad network: its full-window break.</summary>
     public const string SPONSORED_BREAK = "sponsored_break";
     public const string SPONSORED_MESSAGE = "sponsored_message";
