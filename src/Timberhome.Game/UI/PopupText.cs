@@ -24,6 +24,10 @@ public sealed class PopupText : Component
     private string[] _textes = [];
     private Label? _text;
 
+    /// <summary>The texts of <see cref="_textes"/>, looked up once: a showing then looks up nothing.</summary>
+    [NonSerialized]
+    private string[]? _localized;
+
     private Vector3 _anchor;
     private float _elapsed;
     private float _startAlpha = 1f;
@@ -77,7 +81,7 @@ public sealed class PopupText : Component
         GameRandom random = Runtime.Random;
         if (_text is not null)
         {
-            _text.Text = TextLookup.For(Runtime).Get(_textes[random.Range(0, _textes.Length)]);
+            _text.Text = Localized()[random.Range(0, _textes.Length)];
             Color color = _colors[random.Range(0, _colors.Length)];
             _text.Color = color;
             _startAlpha = color.A;
@@ -110,6 +114,21 @@ public sealed class PopupText : Component
     }
 
     protected override void OnDisabled() => _running = false;
+
+    private string[] Localized()
+    {
+        if (_localized is null)
+        {
+            TextLookup texts = TextLookup.For(Runtime);
+            _localized = new string[_textes.Length];
+            for (int i = 0; i < _textes.Length; i++)
+            {
+                _localized[i] = texts.Get(_textes[i]);
+            }
+        }
+
+        return _localized;
+    }
 
     /// <summary>Puts the text where the main camera sees its point, <paramref name="rise"/> canvas units higher; false when the point is behind the camera.</summary>
     private bool Place(float rise)

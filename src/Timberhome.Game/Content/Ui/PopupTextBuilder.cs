@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Scenes;
@@ -25,10 +26,10 @@ public static class PopupTextBuilder
     public static readonly Vector2 Box = new(640f, 150f);
 
     /// <summary>The cheering words over a felled tree; one is drawn per tree.</summary>
-    public static readonly string[] Cheers = [GameText.CHEER_NICE, GameText.CHEER_GREAT, GameText.CHEER_TIMBER, GameText.CHEER_COOL, GameText.CHEER_WOW];
+    public static readonly ImmutableArray<string> Cheers = [GameText.CHEER_NICE, GameText.CHEER_GREAT, GameText.CHEER_TIMBER, GameText.CHEER_COOL, GameText.CHEER_WOW];
 
     /// <summary>Light colours that stand out on the world in the outlined look; one is drawn per text.</summary>
-    public static readonly Color[] Colors =
+    public static readonly ImmutableArray<Color> Colors =
     [
         Palette.Coin,
         Palette.Title,
@@ -58,7 +59,7 @@ public static class PopupTextBuilder
         label.Look = TextLook.Outlined;
         label.WordWrap = false;
         SceneObject template = label.SceneObject;
-        template.AddComponent<PopupText>().Configure(label, Distance, Duration, Colors, Cheers);
+        template.AddComponent<PopupText>().Configure(label, Distance, Duration, [.. Colors], [.. Cheers]);
         template.SetActive(false);
         return template;
     }

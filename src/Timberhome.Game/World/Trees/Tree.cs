@@ -11,8 +11,8 @@ namespace Timberhome.Game.World.Trees;
 
 /// <summary>
 /// A tree on the level. One hit fells it: its parts tumble and sink, one of its destroy effects plays, a floating
-/// text rises over it, and it
-/// stays in the scene with its collider off. It breaks into the parts of the theme applied last.
+/// text rises over it, and it stays in the scene with its collider off. It breaks into the parts of the theme
+/// applied last.
 /// </summary>
 public sealed class Tree : Component, INavigationTarget, IDamageReceiver, IChangeSettingListener
 {
