@@ -5,7 +5,7 @@ using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Content.Ui;
 
-/// <summary>The toast panel: a dark rounded strip under the top chips, over every screen, that never takes a touch.</summary>
+/// <summary>The toast panel: a dark rounded strip under the top chips and the wood bar, over every screen, that never takes a touch.</summary>
 public static class ToastBuilder
 {
     /// <summary>Over the screens and popups, under the desktop's full-window video break.</summary>
@@ -18,7 +18,7 @@ public static class ToastBuilder
     public static CustomToast Build()
     {
         SceneObject canvas = UiKit.Canvas("Toast", SortOrder);
-        RectTransform panel = UiKit.Rect(canvas.Transform, "ToastPanel", new Vector2(0.5f, 1f), new Vector2(0f, -330f), Size);
+        RectTransform panel = UiKit.Rect(canvas.Transform, "ToastPanel", new Vector2(0.5f, 1f), new Vector2(0f, -450f), Size);
         UiKit.Panel(panel, Back, rounded: Size.Y / 2f).RaycastTarget = false;
         CanvasGroup group = panel.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
