@@ -11,8 +11,6 @@ public sealed class GameplayScreen : GuiScreen
 
     protected override void OnFirstFrame() => _settingsButton?.OnClick.AddListener(OpenSettings);
 
-    // Call point: show SettingsScreen over the round, once the settings screen is built.
-    private void OpenSettings()
-    {
-    }
+    // Over the round, which goes on: nothing is paused.
+    private void OpenSettings() => GuiManager.Instance.ShowScreen<SettingsScreen>();
 }

@@ -61,10 +61,8 @@ public sealed class MainMenuScreen : GuiScreen
         GuiManager.Instance.HideScreen<MainMenuScreen>();
     }
 
-    // Call point: show SettingsScreen over the menu, once the settings screen is built.
-    private void OpenSettings()
-    {
-    }
+    // Over the menu, which stays as it is beneath.
+    private void OpenSettings() => GuiManager.Instance.ShowScreen<SettingsScreen>();
 
     // In a build without the house scene the button does nothing.
     private void OpenHouse()
