@@ -7,6 +7,8 @@ public sealed class GameplayScreen : GuiScreen
 {
     private Button? _settingsButton;
 
+    public Button? SettingsButton => _settingsButton;
+
     public void ConfigureButtons(Button settings) => _settingsButton = settings;
 
     protected override void OnFirstFrame() => _settingsButton?.OnClick.AddListener(OpenSettings);

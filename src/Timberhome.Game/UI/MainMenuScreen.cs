@@ -17,6 +17,8 @@ public sealed class MainMenuScreen : GuiScreen
 
     public Button? ShopButton => _shopButton;
 
+    public Button? SettingsButton => _settingsButton;
+
     public void ConfigureButtons(Button play, Button shop, Button settings, Button house)
     {
         _playButton = play;
