@@ -40,7 +40,7 @@ public static class SettingsScreenBuilder
         UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
         RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 40f), CardSize);
         UiKit.Card(card, Palette.PanelCream, rounded: 70f);
-        UiKit.Text(card.Transform, "Title", texts.Get(GameText.SETTINGS_TITLE), 100f, Palette.Settings, Top, new Vector2(0f, -130f), new Vector2(500f, 130f));
+        UiKit.Text(card.Transform, "Title", texts.Get(GameText.SETTINGS_TITLE), 100f, Palette.Settings, Top, new Vector2(0f, -130f), new Vector2(470f, 130f));
         Button close = UiKit.Button(card.Transform, "CloseButton", "", Palette.Danger, TopRight, new Vector2(-95f, -95f), new Vector2(120f, 120f), Sprites.Close);
 
         Toggle audio = Row(card.Transform, "SoundRow", texts.Get(GameText.SETTINGS_SOUND), 0);
