@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberhome.Engine.Input;
 using Timberhome.Engine.Persistence;
 using Timberhome.Game.Content;
 using Timberhome.Game.Core;
@@ -101,6 +102,25 @@ public class SettingsScreenTests
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         Assert.InRange(rig.Host.Time.TimeSinceStart - time, 0.99, 1.01);
         Assert.True(Vector3.Distance(start, player.Transform.Position) > 1f, "he did not walk while the popup was open");
+    }
+
+    [Fact]
+    public void OverTheRoundThePopupKeepsTouchesOffTheStickBelow()
+    {
+        var rig = new SettingsRig(inRound: true);
+        OnScreenJoystick stick = rig.Host.Runtime.Scenes.FindObjectsOfType<OnScreenJoystick>().Single();
+        Vector2 point = stick.ScreenRect.Center;
+        rig.Host.Runtime.Ui.PointerDown(point);
+        rig.Host.Step();
+        Assert.True(stick.IsPressed);
+        rig.Host.Runtime.Ui.PointerUp(point);
+        rig.Host.Step();
+
+        rig.Open();
+        rig.Host.Runtime.Ui.PointerDown(point);
+        rig.Host.Step();
+
+        Assert.False(stick.IsPressed);
     }
 
     [Theory]
