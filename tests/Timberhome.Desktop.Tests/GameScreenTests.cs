@@ -35,6 +35,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
     {
         "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "gameplay-toast", "gameplay-popuptext", "win", "win-no-shown", "win-coins-flying", "win-fading", "win-gift-full", "lose",
         "extralife", "extralife-no-shown", "break", "break-finished", "shop", "shop-roulette", "shop-won", "shop-poor", "shop-all-owned", "house", "house-visit",
+        "settings", "settings-round", "settings-off",
     };
 
     [UiWindowTheory]
@@ -74,7 +75,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             var shots = new TheoryData<SystemLanguage, string>();
             foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
             {
-                foreach (string shot in new[] { "loading", "menu", "gameplay", "gameplay-toast", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-won", "shop-all-owned", "house", "house-visit" })
+                foreach (string shot in new[] { "loading", "menu", "gameplay", "gameplay-toast", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-won", "shop-all-owned", "house", "house-visit", "settings", "settings-round" })
                 {
                     shots.Add(pair.Key, shot);
                 }
@@ -177,6 +178,20 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
 
     private static GuiScreen Show(GameRuntime runtime, string shot)
     {
+        if (shot.StartsWith("settings", StringComparison.Ordinal))
+        {
+            // Over the menu, or over the round ("settings-round"); "settings-off" with every switch off.
+            Show(runtime, shot == "settings-round" ? "gameplay" : "menu");
+            if (shot == "settings-off")
+            {
+                SettingsStaticData.SetSound();
+                SettingsStaticData.SetMusic();
+                SettingsStaticData.SetVibrations();
+            }
+
+            return ShowNamed(runtime, "SettingsScreen");
+        }
+
         string name = shot.Split('-')[0] switch
         {
             "menu" => "MainMenuScreen",
@@ -187,6 +202,11 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             "shop" => "SkinsShopScreen",
             _ => "LosePopup",
         };
+        return ShowNamed(runtime, name);
+    }
+
+    private static GuiScreen ShowNamed(GameRuntime runtime, string name)
+    {
         GuiScreen screen = runtime.Scenes.FindObjectsOfType<GuiScreen>(includeInactive: true).Single(s => s.Name == name);
         screen.SceneObject.SetActive(true);
         screen.OnShow();

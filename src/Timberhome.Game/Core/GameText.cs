@@ -99,4 +99,11 @@ public static class GameText
     public const string HOUSE_PLACED = "house_placed";
     public const string HOUSE_NO_GIFT = "house_no_gift";
     public const string HOUSE_FINISHED = "house_finished";
+
+    /// <summary>The settings popup: its title, the names of its three switches and its done button.</summary>
+    public const string SETTINGS_TITLE = "settings_title";
+    public const string SETTINGS_SOUND = "settings_sound";
+    public const string SETTINGS_MUSIC = "settings_music";
+    public const string SETTINGS_VIBRATION = "settings_vibration";
+    public const string SETTINGS_DONE = "settings_done";
 }
