@@ -92,4 +92,7 @@ public static class GameText
     public const string HOUSE_PLACED = "house_placed";
     public const string HOUSE_NO_GIFT = "house_no_gift";
     public const string HOUSE_FINISHED = "house_finished";
+
+    /// <summary>The daily reminder's text.</summary>
+    public const string NOTIFICATION = "notification";
 }
