@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Timberhome.Engine.Notifications;
 
 /// <summary>A channel the game's notifications are sent on, and how the device treats them.</summary>
@@ -14,5 +16,5 @@ public sealed record NotificationChannel(string Id, string Name, string Descript
     public LockScreenVisibility LockScreenVisibility { get; init; } = LockScreenVisibility.Private;
 
     /// <summary>Milliseconds off and on; empty for none.</summary>
-    public IReadOnlyList<long> VibrationPattern { get; init; } = [];
+    public ImmutableArray<long> VibrationPattern { get; init; } = [];
 }
