@@ -64,7 +64,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         return new JsonLinesAnalytics(Path.Combine(directory, FileName), null, problem, log, TimeProvider.System);
     }
 
-    internal static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time)
+    public static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
