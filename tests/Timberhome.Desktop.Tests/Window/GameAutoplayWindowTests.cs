@@ -41,11 +41,17 @@ public sealed class GameAutoplayWindowTests : IClassFixture<WindowFixture>
         // The app opening, then the round; and the one daily reminder, a day after the last start-up.
         Assert.Equal(
             [AnalyticsEvents.APP_OPEN, AnalyticsEvents.COMPLETE_LEVEL + "1"],
-            File.ReadAllLines(data.Combine(JsonLinesAnalytics.FileName)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+            File.ReadAllLines(data.Combine(JsonLinesAnalytics.FileName)).Select(EventName));
         ScheduledNotification? reminder = LocalNotificationScheduler.Open(data.Path, new GameLog(), TimeProvider.System, notifier: null, readOnly: true).Scheduled;
         Assert.NotNull(reminder);
         Assert.Equal(NotificationManager.CHANNEL_ID, reminder.ChannelId);
         Assert.InRange(reminder.Notification.FireTime - DateTimeOffset.UtcNow, TimeSpan.FromHours(23), TimeSpan.FromHours(24));
+    }
+
+    private static string? EventName(string line)
+    {
+        using var doc = JsonDocument.Parse(line);
+        return doc.RootElement.GetProperty("event").GetString();
     }
 
     /// <summary>With videos that pay, the bot watches the sponsored break on the win popup: level 1 pays three times its reward.</summary>
