@@ -37,6 +37,9 @@ public static class GameText
     public const string VIDEO_SKIPPED = "video_skipped";
     public const string VIDEO_ERROR = "video_error";
 
+    /// <summary>The daily reminder's text.</summary>
+    public const string NOTIFICATION = "notification";
+
     /// <summary>The desktop's local ad network: its full-window break.</summary>
     public const string SPONSORED_BREAK = "sponsored_break";
     public const string SPONSORED_MESSAGE = "sponsored_message";
@@ -92,7 +95,4 @@ public static class GameText
     public const string HOUSE_PLACED = "house_placed";
     public const string HOUSE_NO_GIFT = "house_no_gift";
     public const string HOUSE_FINISHED = "house_finished";
-
-    /// <summary>The daily reminder's text.</summary>
-    public const string NOTIFICATION = "notification";
 }
