@@ -44,6 +44,9 @@ public static class GameText
     public const string CHEER_COOL = "cheer_cool";
     public const string CHEER_WOW = "cheer_wow";
 
+    /// <summary>The daily reminder's text.</summary>
+    public const string NOTIFICATION = "notification";
+
     /// <summary>The desktop's local ad network: its full-window break.</summary>
     public const string SPONSORED_BREAK = "sponsored_break";
     public const string SPONSORED_MESSAGE = "sponsored_message";

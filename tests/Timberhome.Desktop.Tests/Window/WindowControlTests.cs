@@ -80,7 +80,8 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
 
         Assert.True(refused is not null, "F12 was not answered.\n" + result.Transcript);
         Assert.True(result.ExitCode == 0, result.Transcript);
-        Assert.Equal(2, result.Stderr.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)));
+        // The directory, the analytics check and the refused screenshot.
+        Assert.Equal(3, result.Stderr.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)));
         Assert.DoesNotContain(result.Stderr, l => l.StartsWith("[warn] raylib:", StringComparison.Ordinal) && l.Contains("screenshot", StringComparison.OrdinalIgnoreCase));
         Assert.Empty(Directory.GetFileSystemEntries(work.Path));
         Assert.Equal([blocker], Directory.GetFileSystemEntries(temp.Path));
