@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
@@ -28,7 +29,7 @@ public static class GeneratedLevelBuilder
     public const float StoneRadius = 0.55f;
 
     /// <summary>Each stone template's turn (degrees) and size: the copies stand unturned, so the templates differ.</summary>
-    private static readonly (float Yaw, float Scale)[] StoneLooks = [(0f, 1f), (70f, 1.25f), (150f, 0.85f), (230f, 1.1f)];
+    private static readonly ImmutableArray<(float Yaw, float Scale)> StoneLooks = [(0f, 1f), (70f, 1.25f), (150f, 0.85f), (230f, 1.1f)];
 
     /// <summary>The frame of a generated entry: its ground (at unit size until the generator stretches it) and the markers; inactive until the level loader picks it.</summary>
     public static Level BuildLevel(Transform parent, int index, LevelLayout layout)
