@@ -1,12 +1,14 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Physics;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Tests.Support;
 using Timberhome.Game.World.Building;
 using Timberhome.Game.World.Pickups;
+using Timberhome.Game.World.Themes;
 using Timberhome.Game.World.Trees;
 using PlayerController = Timberhome.Game.Characters.Player;
 
@@ -74,6 +76,35 @@ public class GeneratedLevelSceneTests
         }
     }
 
+    /// <summary>
+    /// A generated tree is a copy with parts of its own for every theme, and it is there before the level's theme is
+    /// applied: felled on a snow level, its own snow pieces fall.
+    /// </summary>
+    [Fact]
+    public void AGeneratedTreeFallsApartInItsOwnPiecesOfTheLevelsTheme()
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, 13);
+        host.Preferences.SetInt(GameKeys.FAKE_CURRENT_LEVEL, 8);
+        GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
+        host.StepFrames(5);
+        Tree tree = host.Runtime.Scenes.FindObjectOfType<LevelGenerator>()!.PropsContainer!.SceneObject.GetComponentInChildren<Tree>()!;
+        TreePartsStorage storage = tree.GetComponent<TreePartsStorage>()!;
+        Assert.Equal(SettingType.Snow, SettingChanger.Instance.GetSetting());
+
+        tree.GetDamage();
+        host.StepFrames(2);
+
+        foreach (SettingType theme in new[] { SettingType.Default, SettingType.Snow, SettingType.Desert })
+        {
+            Assert.All(storage.GetParts(theme)!, part => Assert.True(IsBelow(part.Transform, tree.Transform), $"{theme} part {part.Name} is not the copy's"));
+        }
+
+        Assert.All(storage.GetParts(SettingType.Snow)!, part => Assert.Equal(BodyType.Dynamic, part.GetComponent<Rigidbody>()!.BodyType));
+        Assert.All(storage.GetParts(SettingType.Default)!, part => Assert.Equal(BodyType.Static, part.GetComponent<Rigidbody>()!.BodyType));
+    }
+
     [Fact]
     public void TwoStartsOfAGeneratedLevelLayItOutDifferently()
     {
@@ -101,6 +132,19 @@ public class GeneratedLevelSceneTests
         GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
         host.StepFrames(3);
         return host;
+    }
+
+    private static bool IsBelow(Transform? child, Transform root)
+    {
+        for (; child is not null; child = child.Parent)
+        {
+            if (child == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float OutsideSquare(Vector2 point, Vector2 centre, float half) =>
