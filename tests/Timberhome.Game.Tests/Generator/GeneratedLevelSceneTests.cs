@@ -57,6 +57,10 @@ public class GeneratedLevelSceneTests
             Vector2 pad = Flat(host.Runtime.Scenes.FindObjectOfType<UnloadingArea>()!.Transform.Position);
             Assert.Equal(new Vector2(LevelGenerator.PlayerOffset, entry.Length / 2f), player);
             Assert.Equal(new Vector2(-LevelGenerator.PlayerOffset, entry.Length / 2f), house);
+            Level level = host.Runtime.Scenes.FindObjectOfType<Level>()!;
+            Vector2 back = Flat(level.CurrentPlatform!.ResurrectionPoint.Position);
+            Assert.Equal(player.X, back.X, 3);
+            Assert.Equal(player.Y, back.Y, 3);
             for (int i = 0; i < props.ChildCount; i++)
             {
                 SceneObject prop = props.GetChild(i).SceneObject;

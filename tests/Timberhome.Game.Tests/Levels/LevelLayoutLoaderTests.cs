@@ -89,6 +89,7 @@ public class LevelLayoutLoaderTests
         Assert.Equal(new Vector2(entry.Width, entry.Length), ground.Size);
         Assert.Equal(new Vector2(3f, entry.Length / 2f), frame.PlayerStart);
         Assert.Equal(new Vector2(-3f, entry.Length / 2f), frame.BuildingArea);
+        Assert.Equal(frame.PlayerStart, ground.Resurrection);
     }
 
     [Fact]

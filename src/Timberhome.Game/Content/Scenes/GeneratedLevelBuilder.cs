@@ -38,7 +38,8 @@ public static class GeneratedLevelBuilder
         ArgumentNullException.ThrowIfNull(layout);
         SceneObject root = parent.SceneObject.CreateChild(LevelLayoutBuilder.LevelName(index));
         Level level = root.AddComponent<Level>();
-        Platform ground = BuildGround(root.Transform);
+        LevelLayout.GroundPiece piece = layout.Grounds[0];
+        Platform ground = BuildGround(root.Transform, new Vector2(piece.Resurrection.X / piece.Size.X, piece.Resurrection.Y / piece.Size.Y));
         level.Configure(Marker(root, "PlayerPosition", layout.PlayerStart), Marker(root, "BuildingAreaPosition", layout.BuildingArea),
             ground, Marker(root, "UnloadingPadPosition", layout.UnloadingPad));
         root.SetActive(false);
@@ -46,10 +47,11 @@ public static class GeneratedLevelBuilder
     }
 
     /// <summary>
-    /// A ground square reaching from its origin towards +z, at unit size, with its collider and its resurrection point
-    /// at its middle: scaling its object in x and z stretches all of them.
+    /// A ground square reaching from its origin towards +z, at unit size, with its collider and its resurrection point:
+    /// scaling its object in x and z stretches all of them.
     /// </summary>
-    public static Platform BuildGround(Transform parent)
+    /// <param name="resurrection">Where on the ground a fallen player comes back, as shares of its width and length (x from the middle, z from the near edge); its middle by default.</param>
+    public static Platform BuildGround(Transform parent, Vector2? resurrection = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         SceneObject ground = parent.SceneObject.CreateChild(GroundName);
@@ -58,10 +60,11 @@ public static class GeneratedLevelBuilder
         BoxCollider box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(1f, GroundPrefab.Depth, 1f);
         box.Center = new Vector3(0f, -GroundPrefab.Depth / 2f, 0.5f);
-        SceneObject resurrection = ground.CreateChild("ResurrectionPoint");
-        resurrection.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        SceneObject point = ground.CreateChild("ResurrectionPoint");
+        Vector2 back = resurrection ?? new Vector2(0f, 0.5f);
+        point.Transform.LocalPosition = new Vector3(back.X, 0f, back.Y);
         Platform platform = ground.AddComponent<Platform>();
-        platform.Configure(resurrection.Transform);
+        platform.Configure(point.Transform);
         return platform;
     }
 

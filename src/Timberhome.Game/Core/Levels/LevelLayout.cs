@@ -21,8 +21,8 @@ public sealed record LevelLayout(
     ImmutableArray<Vector2> Coins)
 {
     /// <summary>
-    /// A generated level's frame: its one ground piece (centred on x = 0, from z = 0), where the level generator puts
-    /// the player and the building area, and no props (the generator scatters them).
+    /// A generated level's frame: its one ground piece (centred on x = 0, from z = 0, the player's start its resurrection
+    /// point), where the level generator puts the player and the building area, and no props (the generator scatters them).
     /// </summary>
     public bool IsGenerated { get; init; }
 
@@ -31,9 +31,11 @@ public sealed record LevelLayout(
     {
         ArgumentNullException.ThrowIfNull(property);
         float middle = property.Length / 2f;
-        var ground = new GroundPiece(new Vector2(0f, middle), new Vector2(property.Width, property.Length), new Vector2(0f, middle));
-        return new LevelLayout(file, new Vector2(LevelGenerator.PlayerOffset, middle), new Vector2(-LevelGenerator.PlayerOffset, middle),
-            [ground], [], [], [], [], [], []) { IsGenerated = true };
+        var start = new Vector2(LevelGenerator.PlayerOffset, middle);
+
+        // A fallen player comes back where he started: no prop stands there.
+        var ground = new GroundPiece(new Vector2(0f, middle), new Vector2(property.Width, property.Length), start);
+        return new LevelLayout(file, start, new Vector2(-LevelGenerator.PlayerOffset, middle), [ground], [], [], [], [], [], []) { IsGenerated = true };
     }
 
     /// <summary>Where the unloading pad lies: in front of the building area, as the building area places it.</summary>
