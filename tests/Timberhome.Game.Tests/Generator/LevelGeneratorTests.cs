@@ -110,6 +110,18 @@ public class LevelGeneratorTests
         Assert.Equal("propType", error.ParamName);
     }
 
+    [Fact]
+    public void AKindWithACountButNoTemplatesIsAClearError()
+    {
+        var rig = new GeneratorRig(0, 2, 0);
+        rig.Generator.Configure(new LevelsConfig([rig.Property]), rig.Ground, rig.Player.Transform, rig.BuildingArea.Transform, Layers.PropSpotBlockers, [], [], []);
+
+        rig.Generator.GenerateProps(LevelGenerator.PropType.Tree);
+        var error = Assert.Throws<InvalidOperationException>(() => rig.Generator.GenerateProps(LevelGenerator.PropType.Stone));
+
+        Assert.Contains("no Stone templates for the 2", error.Message, StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// The spot query sees the player and the building area where the generator put them, and every prop made before;
     /// also with game time frozen, when no physics step comes between the frames.

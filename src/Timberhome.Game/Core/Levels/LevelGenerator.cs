@@ -119,6 +119,11 @@ public sealed class LevelGenerator : Component
             return;
         }
 
+        if (templates.Length == 0)
+        {
+            throw new InvalidOperationException($"The level generator on {SceneObject.Name} has no {propType} templates for the {count} the level asks for.");
+        }
+
         // What was moved since the last physics step (the player, the building area, the ground) is where the spot query looks.
         Runtime.Physics.SyncTransforms();
         Vector3 origin = Ground.Transform.Position;
