@@ -1,19 +1,22 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Timberhome.Engine.Core;
 
 /// <summary>
 /// Copies of template objects. A copy gets the template's hierarchy, placement, flags and component
 /// fields; references into the template's own hierarchy point at the copy's counterparts, lists and
-/// arrays are copied, events and other collections start fresh.
+/// arrays are copied, plain records marked <see cref="SerializableAttribute"/> are copied field by field
+/// (so their references are remapped too), events and other collections start fresh.
 /// </summary>
 public static class Prefabs
 {
     public const string CloneSuffix = "(Clone)";
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordFields = new();
 
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorldPlacement = false)
     {
@@ -96,7 +99,8 @@ public static class Prefabs
 
     private static void RemapFields(Dictionary<object, object> map)
     {
-        foreach (KeyValuePair<object, object> pair in map)
+        // A snapshot: copying a record adds it to the map.
+        foreach (KeyValuePair<object, object> pair in map.ToArray())
         {
             if (pair.Key is not Component source)
             {
@@ -141,10 +145,51 @@ public static class Prefabs
                 return copy;
             }
 
+            case not Component and not SceneObject and not Transform when IsPlainRecord(value.GetType()):
+                return CopyRecord(value, map);
+
             default:
                 return Remap(value, map);
         }
     }
+
+    private static bool IsPlainRecord(Type type) => type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false);
+
+    /// <summary>A fresh instance with every instance field copied, its own read-only ones included: they are the record's data.</summary>
+    private static object CopyRecord(object record, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(record, out object? done))
+        {
+            return done;
+        }
+
+        Type type = record.GetType();
+        object copy = RuntimeHelpers.GetUninitializedObject(type);
+        map[record] = copy;
+        foreach (FieldInfo field in RecordFieldsOf(type))
+        {
+            field.SetValue(copy, CopyValue(field.GetValue(record), map));
+        }
+
+        return copy;
+    }
+
+    private static FieldInfo[] RecordFieldsOf(Type type) => RecordFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(object); k = k.BaseType)
+        {
+            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return fields.ToArray();
+    });
 
     private static object? Remap(object? value, Dictionary<object, object> map) =>
         value is not null && map.TryGetValue(value, out object? mapped) ? mapped : value;
