@@ -128,7 +128,7 @@ public static class Prefabs
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (int i = 0; i < array.Length; i++)
                 {
-                    copy.SetValue(Remap(array.GetValue(i), map), i);
+                    copy.SetValue(Element(array.GetValue(i), map), i);
                 }
 
                 return copy;
@@ -139,7 +139,7 @@ public static class Prefabs
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (object? item in list)
                 {
-                    copy.Add(Remap(item, map));
+                    copy.Add(Element(item, map));
                 }
 
                 return copy;
@@ -152,6 +152,9 @@ public static class Prefabs
                 return Remap(value, map);
         }
     }
+
+    private static object? Element(object? item, Dictionary<object, object> map) =>
+        item is not null && item is not Component && IsPlainRecord(item.GetType()) ? CopyRecord(item, map) : Remap(item, map);
 
     private static bool IsPlainRecord(Type type) => type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false);
 
