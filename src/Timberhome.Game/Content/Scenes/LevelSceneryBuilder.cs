@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Game.Content.Models;
@@ -23,7 +24,7 @@ public static class LevelSceneryBuilder
 
     private const float Jitter = 0.6f;
 
-    private static readonly float[] Sides = [-1f, 1f];
+    private static readonly ImmutableArray<float> Sides = [-1f, 1f];
 
     public static void Build(Transform parent, int index, LevelLayout layout)
     {
