@@ -11,8 +11,8 @@ public static class WorldColors
     /// <summary>The pale winter sky of the snow levels.</summary>
     public static readonly Color SnowSky = Color.FromHex("#A8CBEA");
 
-    /// <summary>The warm, hazy sky of the desert levels.</summary>
-    public static readonly Color DesertSky = Color.FromHex("#F7D9A4");
+    /// <summary>The pale, hot sky of the desert levels; the fog below it is sandy haze.</summary>
+    public static readonly Color DesertSky = Color.FromHex("#B8E0EA");
     public static readonly Color Grass = Color.FromHex("#7BCB4B");
     public static readonly Color GrassDark = Color.FromHex("#5FAE3A");
     public static readonly Color Dirt = Color.FromHex("#A8774A");

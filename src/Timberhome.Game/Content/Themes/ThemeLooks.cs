@@ -29,7 +29,7 @@ public static class ThemeLooks
         "HouseBuilding-Snow");
 
     public static ThemeLook Desert { get; } = new(
-        new EnvironmentLook(SettingType.Desert, WorldColors.DesertSky, Color.FromHex("#F4DDB4"), FogStart: 28f, FogEnd: 85f,
+        new EnvironmentLook(SettingType.Desert, WorldColors.DesertSky, Color.FromHex("#F0D9AE"), FogStart: 26f, FogEnd: 80f,
             new Color(1f, 0.9f, 0.76f), new Color(0.8f, 0.64f, 0.46f)),
         PlatformModels.DesertGround,
         [SceneryModels.DesertRock, SceneryModels.Skull, SceneryModels.DryBush],
