@@ -156,7 +156,10 @@ public static class Prefabs
     private static object? Element(object? item, Dictionary<object, object> map) =>
         item is not null && item is not Component && IsPlainRecord(item.GetType()) ? CopyRecord(item, map) : Remap(item, map);
 
-    private static bool IsPlainRecord(Type type) => type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false);
+    /// <summary>The game's own serialisable classes; the runtime's (strings, collections…) carry the attribute too but are values or references here.</summary>
+    private static bool IsPlainRecord(Type type) => type.IsClass && !type.IsArray && type != typeof(string)
+        && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && type.IsDefined(typeof(SerializableAttribute), inherit: false);
 
     /// <summary>A fresh instance with every instance field copied, its own read-only ones included: they are the record's data.</summary>
     private static object CopyRecord(object record, Dictionary<object, object> map)

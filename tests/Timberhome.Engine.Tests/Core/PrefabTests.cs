@@ -247,6 +247,9 @@ public sealed class PrefabTests
         holder.Slots = [snow, new RecordHolder.Slot("sand", [sandy])];
         holder.Shared = snow;
         holder.Plain = new RecordHolder.Note(snowy);
+        holder.Names = ["oak", "pine"];
+        holder.Tags.Add("tall");
+        holder.Versions.Add(new Version(1, 2));
 
         SceneObject copy = Prefabs.Instantiate(template);
         RecordHolder copied = copy.GetComponent<RecordHolder>()!;
@@ -265,7 +268,10 @@ public sealed class PrefabTests
         // The template keeps its own.
         Assert.Equal([snowy, null, outside], snow.Objects);
 
-        // Other classes are references, shared with the template.
+        // Other classes, the runtime's serialisable ones among them, are references shared with the template.
         Assert.Same(holder.Plain, copied.Plain);
+        Assert.Equal(["oak", "pine"], copied.Names);
+        Assert.Equal(["tall"], copied.Tags);
+        Assert.Same(holder.Versions[0], copied.Versions[0]);
     }
 }

@@ -11,6 +11,12 @@ public sealed class RecordHolder : Component
 
     public Note? Plain;
 
+    public string[] Names = [];
+
+    public List<string> Tags = new();
+
+    public List<Version> Versions = new();
+
     [Serializable]
     public sealed class Slot(string name, SceneObject?[] objects)
     {
