@@ -78,6 +78,7 @@ public static class WorldColors
     public static readonly Color BoneShade = Color.FromHex("#CFC2A6");
     public static readonly Color DryTwig = Color.FromHex("#8F6A43");
     public static readonly Color DryLeaf = Color.FromHex("#B9A55E");
+    public static readonly Color DryLeafDark = Color.FromHex("#8F8F48");
 
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color GoldDark = Color.FromHex("#E39B17");
