@@ -1,22 +1,22 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Timberhome.Engine.Core;
 
 /// <summary>
 /// Copies of template objects. A copy gets the template's hierarchy, placement, flags and component
 /// fields; references into the template's own hierarchy point at the copy's counterparts, lists and
-/// arrays are copied, objects of plain classes marked [Serializable] are copied with their fields (so
-/// that the references they hold are remapped too), events and other collections start fresh.
+/// arrays are copied, plain records marked <see cref="SerializableAttribute"/> are copied field by field
+/// (so their references are remapped too), events and other collections start fresh.
 /// </summary>
 public static class Prefabs
 {
     public const string CloneSuffix = "(Clone)";
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
-
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordFields = new();
 
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorldPlacement = false)
     {
@@ -99,7 +99,8 @@ public static class Prefabs
 
     private static void RemapFields(Dictionary<object, object> map)
     {
-        foreach (KeyValuePair<object, object> pair in map)
+        // A snapshot: copying a record adds it to the map.
+        foreach (KeyValuePair<object, object> pair in map.ToArray())
         {
             if (pair.Key is not Component source)
             {
@@ -127,7 +128,7 @@ public static class Prefabs
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (int i = 0; i < array.Length; i++)
                 {
-                    copy.SetValue(Remap(array.GetValue(i), map), i);
+                    copy.SetValue(Element(array.GetValue(i), map), i);
                 }
 
                 return copy;
@@ -138,48 +139,66 @@ public static class Prefabs
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (object? item in list)
                 {
-                    copy.Add(Remap(item, map));
+                    copy.Add(Element(item, map));
                 }
 
                 return copy;
             }
+
+            case not Component and not SceneObject and not Transform when IsPlainRecord(value.GetType()):
+                return CopyRecord(value, map);
 
             default:
                 return Remap(value, map);
         }
     }
 
-    /// <summary>A plain data class of the game's own, marked [Serializable]: its objects belong to the component that holds them.</summary>
-    private static bool IsCopiedByValue(Type type) =>
-        type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.Assembly != typeof(object).Assembly &&
-        !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type) &&
-        !typeof(Component).IsAssignableFrom(type) && type != typeof(SceneObject) && type != typeof(Transform);
+    private static object? Element(object? item, Dictionary<object, object> map) =>
+        item is not null && item is not Component && IsPlainRecord(item.GetType()) ? CopyRecord(item, map) : Remap(item, map);
 
-    private static object CopyByValue(object value, Dictionary<object, object> map)
+    /// <summary>The game's own serialisable classes; the runtime's (strings, collections…) carry the attribute too but are values or references here.</summary>
+    private static bool IsPlainRecord(Type type) => type.IsClass && !type.IsArray && type != typeof(string)
+        && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && type.IsDefined(typeof(SerializableAttribute), inherit: false);
+
+    /// <summary>A fresh instance with every instance field copied, its own read-only ones included: they are the record's data.</summary>
+    private static object CopyRecord(object record, Dictionary<object, object> map)
     {
-        object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
-        foreach (FieldInfo field in ValueFields.GetOrAdd(value.GetType(), static t =>
+        if (map.TryGetValue(record, out object? done))
         {
-            var fields = new List<FieldInfo>();
-            for (Type? k = t; k is not null && k != typeof(object); k = k.BaseType)
-            {
-                fields.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            }
+            return done;
+        }
 
-            return fields.ToArray();
-        }))
+        Type type = record.GetType();
+        object copy = RuntimeHelpers.GetUninitializedObject(type);
+        map[record] = copy;
+        foreach (FieldInfo field in RecordFieldsOf(type))
         {
-            field.SetValue(copy, CopyValue(field.GetValue(value), map));
+            field.SetValue(copy, CopyValue(field.GetValue(record), map));
         }
 
         return copy;
     }
 
+    private static FieldInfo[] RecordFieldsOf(Type type) => RecordFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(object); k = k.BaseType)
+        {
+            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return fields.ToArray();
+    });
+
     private static object? Remap(object? value, Dictionary<object, object> map) =>
-        value is null ? null
-        : map.TryGetValue(value, out object? mapped) ? mapped
-        : IsCopiedByValue(value.GetType()) ? CopyByValue(value, map)
-        : value;
+        value is not null && map.TryGetValue(value, out object? mapped) ? mapped : value;
 
     private static FieldInfo[] FieldsOf(Type type) => CopiedFields.GetOrAdd(type, static t =>
     {

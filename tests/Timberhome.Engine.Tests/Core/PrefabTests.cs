@@ -258,4 +258,45 @@ public sealed class PrefabTests
         Assert.NotSame(component, copy);
         Assert.Equal("t(Clone)", copy.SceneObject.Name);
     }
+
+    [Fact]
+    public void SerialisableRecordsAreTheCopysOwnWithTheirReferencesRemapped()
+    {
+        _ = new HeadlessHost();
+        var outside = new SceneObject("outside");
+        var template = new SceneObject("t");
+        SceneObject snowy = template.CreateChild("Snowy");
+        SceneObject sandy = template.CreateChild("Sandy");
+        RecordHolder holder = template.AddComponent<RecordHolder>();
+        var snow = new RecordHolder.Slot("snow", [snowy, null, outside]);
+        holder.Slots = [snow, new RecordHolder.Slot("sand", [sandy])];
+        holder.Shared = snow;
+        holder.Plain = new RecordHolder.Note(snowy);
+        holder.Names = ["oak", "pine"];
+        holder.Tags.Add("tall");
+        holder.Versions.Add(new Version(1, 2));
+
+        SceneObject copy = Prefabs.Instantiate(template);
+        RecordHolder copied = copy.GetComponent<RecordHolder>()!;
+
+        SceneObject copiedSnowy = copy.Transform.GetChild(0).SceneObject;
+        SceneObject copiedSandy = copy.Transform.GetChild(1).SceneObject;
+        Assert.NotSame(snow, copied.Slots[0]);
+        Assert.Equal(["snow", "sand"], copied.Slots.Select(s => s.Name));
+        Assert.Equal([copiedSnowy, null, outside], copied.Slots[0].Objects);
+        Assert.Equal([copiedSandy], copied.Slots[1].Objects);
+        Assert.NotSame(snow.Objects, copied.Slots[0].Objects);
+
+        // One record reached twice stays one record in the copy.
+        Assert.Same(copied.Slots[0], copied.Shared);
+
+        // The template keeps its own.
+        Assert.Equal([snowy, null, outside], snow.Objects);
+
+        // Other classes, the runtime's serialisable ones among them, are references shared with the template.
+        Assert.Same(holder.Plain, copied.Plain);
+        Assert.Equal(["oak", "pine"], copied.Names);
+        Assert.Equal(["tall"], copied.Tags);
+        Assert.Same(holder.Versions[0], copied.Versions[0]);
+    }
 }

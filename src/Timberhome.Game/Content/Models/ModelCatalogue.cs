@@ -15,6 +15,7 @@ public static class ModelCatalogue
         .. TreeModels.All,
         .. HazardModels.All,
         .. PlatformModels.All,
+        .. SceneryModels.All,
         .. HouseModels.All,
         .. HousePropModels.All,
         .. UltimateModels.All,

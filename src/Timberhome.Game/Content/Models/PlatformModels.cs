@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timberhome.Engine.Rendering;
+using Timberhome.Engine.UI;
 
 namespace Timberhome.Game.Content.Models;
 
@@ -9,29 +10,38 @@ public static class PlatformModels
     /// <summary>Side of the moving platform's square deck.</summary>
     public const float MovingPlatformSize = 3f;
 
-    /// <summary>A one-metre square of ground, grass on dirt, one metre deep; scale it in X and Z to the piece's size.</summary>
-    public static Model Ground { get; } = new ModelBuilder("GroundPlatform")
-        .Add(MeshShape.Box, new Vector3(0f, -0.06f, 0f), new Vector3(1f, 0.12f, 1f), WorldColors.Grass)
-        .Add(MeshShape.Box, new Vector3(0f, -0.14f, 0f), new Vector3(0.995f, 0.05f, 0.995f), WorldColors.GrassDark)
-        .Add(MeshShape.Box, new Vector3(0f, -0.58f, 0f), new Vector3(0.99f, 0.84f, 0.99f), WorldColors.Dirt)
-        .WithShadowRadius(0f)
-        .Build();
+    /// <summary>A one-metre square of ground, grass on dirt, one metre deep; scale it in X and Z to the piece's size. The default theme's.</summary>
+    public static Model Ground { get; } = Layered("GroundPlatform", WorldColors.Grass, WorldColors.GrassDark, WorldColors.Dirt);
+
+    /// <summary>The snow levels' ground: snow on frozen earth, in the shape of <see cref="Ground"/>.</summary>
+    public static Model SnowGround { get; } = Layered("SnowGroundPlatform", WorldColors.SnowField, WorldColors.SnowGroundShade, WorldColors.FrozenEarth);
+
+    /// <summary>The desert levels' ground: sand on sandstone, in the shape of <see cref="Ground"/>.</summary>
+    public static Model DesertGround { get; } = Layered("DesertGroundPlatform", WorldColors.Sand, WorldColors.SandDark, WorldColors.Sandstone);
 
     /// <summary>
     /// The <see cref="Ground"/> square reaching from its origin towards +z (centred on x): the level generator scales it
     /// to a generated level's width and length, with the ground's near edge staying where it stands.
     /// </summary>
-    public static Model GroundFromEdge { get; } = new ModelBuilder("GroundFromEdge")
-        .Add(MeshShape.Box, new Vector3(0f, -0.06f, 0.5f), new Vector3(1f, 0.12f, 1f), WorldColors.Grass)
-        .Add(MeshShape.Box, new Vector3(0f, -0.14f, 0.5f), new Vector3(0.995f, 0.05f, 0.995f), WorldColors.GrassDark)
-        .Add(MeshShape.Box, new Vector3(0f, -0.58f, 0.5f), new Vector3(0.99f, 0.84f, 0.99f), WorldColors.Dirt)
-        .WithShadowRadius(0f)
-        .Build();
+    public static Model GroundFromEdge { get; } = Layered("GroundFromEdge", WorldColors.Grass, WorldColors.GrassDark, WorldColors.Dirt, z: 0.5f);
+
+    /// <summary>The snow levels' <see cref="GroundFromEdge"/>.</summary>
+    public static Model SnowGroundFromEdge { get; } = Layered("SnowGroundFromEdge", WorldColors.SnowField, WorldColors.SnowGroundShade, WorldColors.FrozenEarth, z: 0.5f);
+
+    /// <summary>The desert levels' <see cref="GroundFromEdge"/>.</summary>
+    public static Model DesertGroundFromEdge { get; } = Layered("DesertGroundFromEdge", WorldColors.Sand, WorldColors.SandDark, WorldColors.Sandstone, z: 0.5f);
 
     /// <summary>A square raft of planks on two beams, the deck centred on the origin.</summary>
     public static Model Moving { get; } = BuildMoving();
 
-    public static IReadOnlyList<Model> All => [Ground, GroundFromEdge, Moving];
+    public static IReadOnlyList<Model> All => [Ground, SnowGround, DesertGround, GroundFromEdge, SnowGroundFromEdge, DesertGroundFromEdge, Moving];
+
+    private static Model Layered(string name, Color top, Color band, Color earth, float z = 0f) => new ModelBuilder(name)
+        .Add(MeshShape.Box, new Vector3(0f, -0.06f, z), new Vector3(1f, 0.12f, 1f), top)
+        .Add(MeshShape.Box, new Vector3(0f, -0.14f, z), new Vector3(0.995f, 0.05f, 0.995f), band)
+        .Add(MeshShape.Box, new Vector3(0f, -0.58f, z), new Vector3(0.99f, 0.84f, 0.99f), earth)
+        .WithShadowRadius(0f)
+        .Build();
 
     private static Model BuildMoving()
     {

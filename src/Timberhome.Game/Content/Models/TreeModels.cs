@@ -60,7 +60,10 @@ public static class TreeModels
 
     public static TreeVariant Cactus { get; } = new("Cactus", SettingType.Desert, CactusTrunk(), CactusCrown(), new Vector3(0f, 1.05f, 0f));
 
-    public static ImmutableArray<TreeVariant> Variants { get; } = [Round, Pine, Birch, SnowPine, SnowRound, Palm, Cactus];
+    /// <summary>A dry acacia: a slim forked trunk under a flat, sparse crown.</summary>
+    public static TreeVariant DryTree { get; } = new("DryTree", SettingType.Desert, DryTrunk(), DryCrown(), new Vector3(0f, 2.15f, 0f));
+
+    public static ImmutableArray<TreeVariant> Variants { get; } = [Round, Pine, Birch, SnowPine, SnowRound, Palm, Cactus, DryTree];
 
     /// <summary>Every trunk and crown.</summary>
     public static ImmutableArray<Model> All { get; } = [.. Variants.SelectMany(v => new[] { v.Trunk, v.Crown })];
@@ -146,6 +149,20 @@ public static class TreeModels
             .Add(MeshShape.Sphere, new Vector3(0.0f, -0.18f, -0.14f), new Vector3(0.17f, 0.17f, 0.17f), WorldColors.Coconut, segments: 6)
             .Build();
     }
+
+    private static Model DryTrunk() => new ModelBuilder("DryTreeTrunk")
+        .Add(MeshShape.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.24f, 1.4f, 0.24f), WorldColors.DryTwig, segments: 6)
+        .Add(MeshShape.Cone, new Vector3(0f, 0.08f, 0f), new Vector3(0.4f, 0.22f, 0.4f), WorldColors.DryTwig, segments: 6)
+        .Add(MeshShape.Cylinder, new Vector3(0.2f, 1.65f, 0f), new Vector3(0.14f, 0.75f, 0.14f), WorldColors.DryTwig, new Vector3(0f, 0f, -32f), segments: 5)
+        .Add(MeshShape.Cylinder, new Vector3(-0.18f, 1.6f, 0.05f), new Vector3(0.12f, 0.65f, 0.12f), WorldColors.DryTwig, new Vector3(8f, 0f, 36f), segments: 5)
+        .WithShadowRadius(0.9f)
+        .Build();
+
+    private static Model DryCrown() => new ModelBuilder("DryTreeCrown")
+        .Add(MeshShape.Sphere, Vector3.Zero, new Vector3(2.1f, 0.42f, 1.8f), WorldColors.DryLeaf, segments: 8)
+        .Add(MeshShape.Sphere, new Vector3(0.35f, 0.16f, 0.2f), new Vector3(1.2f, 0.3f, 1.1f), WorldColors.DryLeafDark, segments: 7)
+        .Add(MeshShape.Sphere, new Vector3(-0.55f, -0.05f, -0.25f), new Vector3(0.9f, 0.26f, 0.8f), WorldColors.DryLeaf, segments: 6)
+        .Build();
 
     private static Model CactusTrunk() => new ModelBuilder("CactusTrunk")
         .Add(MeshShape.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.5f), WorldColors.Cactus, segments: 8)

@@ -7,6 +7,12 @@ public static class WorldColors
 {
     /// <summary>The sky behind the world and the loading screen.</summary>
     public static readonly Color Sky = Color.FromHex("#8FD3FF");
+
+    /// <summary>The pale winter sky of the snow levels.</summary>
+    public static readonly Color SnowSky = Color.FromHex("#A8CBEA");
+
+    /// <summary>The pale, hot sky of the desert levels; the fog below it is sandy haze.</summary>
+    public static readonly Color DesertSky = Color.FromHex("#B8E0EA");
     public static readonly Color Grass = Color.FromHex("#7BCB4B");
     public static readonly Color GrassDark = Color.FromHex("#5FAE3A");
     public static readonly Color Dirt = Color.FromHex("#A8774A");
@@ -57,6 +63,22 @@ public static class WorldColors
     public static readonly Color Cactus = Color.FromHex("#5DAE4C");
     public static readonly Color CactusDark = Color.FromHex("#478F3B");
     public static readonly Color CactusFlower = Color.FromHex("#FF6F91");
+    /// <summary>Snow lying flat: a shade below the fresh snow on trees and drifts, so that they stand out.</summary>
+    public static readonly Color SnowField = Color.FromHex("#E4EDF6");
+    public static readonly Color SnowGroundShade = Color.FromHex("#B4CDE6");
+    public static readonly Color FrozenEarth = Color.FromHex("#7D7F8E");
+    public static readonly Color Ice = Color.FromHex("#A9DDF2");
+    public static readonly Color IceLight = Color.FromHex("#DDF4FC");
+    public static readonly Color IceDark = Color.FromHex("#7DB9D8");
+    public static readonly Color SandDark = Color.FromHex("#D4A862");
+    public static readonly Color SandLight = Color.FromHex("#F2CF8A");
+    public static readonly Color Sandstone = Color.FromHex("#C7804E");
+    public static readonly Color SandstoneDark = Color.FromHex("#A3613A");
+    public static readonly Color Bone = Color.FromHex("#F2EAD8");
+    public static readonly Color BoneShade = Color.FromHex("#CFC2A6");
+    public static readonly Color DryTwig = Color.FromHex("#8F6A43");
+    public static readonly Color DryLeaf = Color.FromHex("#B9A55E");
+    public static readonly Color DryLeafDark = Color.FromHex("#8F8F48");
 
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color GoldDark = Color.FromHex("#E39B17");

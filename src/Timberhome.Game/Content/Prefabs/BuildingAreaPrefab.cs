@@ -1,10 +1,10 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Timberhome.Engine.Animation;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Rendering;
 using Timberhome.Game.Content.Animation;
 using Timberhome.Game.Content.Models;
+using Timberhome.Game.Content.Themes;
 using Timberhome.Game.World.Building;
 using Timberhome.Game.World.Themes;
 
@@ -18,13 +18,6 @@ public static class BuildingAreaPrefab
 {
     /// <summary>The logs thrown at once at most, per delivery step.</summary>
     public const int FlyingLogs = 4;
-
-    private static readonly ImmutableArray<(SettingType Setting, string State, HouseModels Models)> Themes =
-    [
-        (SettingType.Default, BuildingArea.DefaultAnimationKey, HouseModels.Default),
-        (SettingType.Snow, "HouseBuilding-Snow", HouseModels.Snow),
-        (SettingType.Desert, "HouseBuilding-Desert", HouseModels.Desert),
-    ];
 
     /// <param name="houseSettings">The themes that get a house visual; all of them by default. A theme left out builds the default house.</param>
     public static BuildingAreaParts Build(Transform parent, Vector3 position, IReadOnlyList<SettingType>? houseSettings = null)
@@ -40,8 +33,9 @@ public static class BuildingAreaPrefab
         var houses = new Dictionary<SettingType, ClipAnimation>();
         var storage = new List<HouseVisualStorage>();
         ClipAnimation? defaultHouse = null;
-        foreach ((SettingType setting, string state, HouseModels models) in Themes)
+        foreach (ThemeLook theme in ThemeLooks.All)
         {
+            (SettingType setting, string state, HouseModels models) = (theme.Setting, theme.HouseState, theme.House);
             if (setting != SettingType.Default && houseSettings is not null && !houseSettings.Contains(setting))
             {
                 continue;

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
-using Timberhome.Game.Content.Models;
 using Timberhome.Game.World.Platforms;
 
 namespace Timberhome.Game.Content.Prefabs;
 
-/// <summary>A rectangle of grass ground, its walking surface at the object's height, with a resurrection point at its middle.</summary>
+/// <summary>A rectangle of ground in the level's theme (grass, snow or sand), its walking surface at the object's height, with a resurrection point at its middle.</summary>
 public static class GroundPrefab
 {
     public const float Depth = 1f;
@@ -20,9 +19,7 @@ public static class GroundPrefab
         SceneObject root = parent.SceneObject.CreateChild("Ground");
         root.Layer = Layers.Default;
         root.Transform.LocalPosition = centre;
-        SceneObject model = root.CreateChild("Model");
-        model.Transform.LocalScale = new Vector3(size.X, Depth, size.Y);
-        PlatformModels.Ground.AttachTo(model);
+        ThemedModels.Dress(root, new Vector3(size.X, Depth, size.Y), theme => theme.Ground);
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, Depth, size.Y);
         box.Center = new Vector3(0f, -Depth / 2f, 0f);

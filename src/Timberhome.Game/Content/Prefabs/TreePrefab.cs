@@ -14,7 +14,9 @@ namespace Timberhome.Game.Content.Prefabs;
 
 /// <summary>
 /// A tree with one look per theme, each a trunk and a crown that tumble apart when it is felled. A tree
-/// set picks the n-th variant of every theme. The default look shows; the others wait inactive.
+/// set picks the n-th variant of every theme. The default look shows and the others wait inactive until
+/// the tree's <see cref="TreeViewChanger"/> hears the level's theme; a copy of a built tree follows the
+/// theme the same way, with its own looks and parts.
 /// </summary>
 public static class TreePrefab
 {
@@ -84,14 +86,21 @@ public static class TreePrefab
             TreeVisual look = TreeVisual.Build(root, Variant(Themes[i], set));
             storage[i] = new PartsStorageProperty(Themes[i], [Piece(look.Trunk, trunk: true), Piece(look.Crown, trunk: false)]);
 
-            // TreeViewChanger switches the looks (and the fall effect's leaves) by theme once it arrives; until then the default shows.
+            // Until a theme is applied the default look shows.
             look.Root.SetActive(Themes[i] == SettingType.Default);
             looks.Add(look);
         }
 
         TreePartsStorage partsStorage = root.AddComponent<TreePartsStorage>();
         partsStorage.Configure(storage);
-        SceneObject fallEffect = FallEffect(root, looks);
+        SceneObject fallEffect = FallEffect(root, looks, out SceneObject[] leaves);
+        var views = new SettingProperty[Themes.Length];
+        for (int i = 0; i < Themes.Length; i++)
+        {
+            views[i] = new SettingProperty(Themes[i], looks[i].Root, leaves[i]);
+        }
+
+        root.AddComponent<TreeViewChanger>().Configure(views);
         Tree tree = root.AddComponent<Tree>();
         tree.Configure(partsStorage, collider, storage[0].Parts, [fallEffect]);
         return new TreeParts(tree, collider, looks.MoveToImmutable(), fallEffect);
@@ -140,8 +149,9 @@ public static class TreePrefab
     }
 
     /// <summary>Dust at the foot, chips from the trunk, leaves from the crown of each look, and the crash.</summary>
-    private static SceneObject FallEffect(SceneObject root, ImmutableArray<TreeVisual>.Builder looks)
+    private static SceneObject FallEffect(SceneObject root, ImmutableArray<TreeVisual>.Builder looks, out SceneObject[] leavesPerTheme)
     {
+        leavesPerTheme = new SceneObject[looks.Count];
         SceneObject effect = root.CreateChild("FallEffect");
         SceneObject dust = effect.CreateChild("Dust");
         dust.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
@@ -155,6 +165,7 @@ public static class TreePrefab
             leaves.Transform.LocalPosition = looks[i].Variant.CrownPosition;
             EffectLooks.TreeFall(Themes[i]).AddTo(leaves);
             leaves.SetActive(Themes[i] == SettingType.Default);
+            leavesPerTheme[i] = leaves;
         }
 
         effect.AddComponent<EffectSound>().Configure(Sounds.TreeFall, 1f, FallSpatial);

@@ -8,6 +8,7 @@ using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Content.Prefabs;
+using Timberhome.Game.Content.Themes;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
@@ -125,7 +126,10 @@ public static class GameSceneBuilder
         var sun = new SceneObject("Sun", scene);
         sun.AddComponent<DirectionalLight>();
         sun.Transform.Rotation = Engine.Core.MathUtil.LookRotation(new Vector3(-0.4f, -1f, 0.55f), Vector3.UnitY);
-        sun.AddComponent<RenderSettings>();
+        RenderSettings settings = sun.AddComponent<RenderSettings>();
+        EnvironmentViewChanger environment = sun.AddComponent<EnvironmentViewChanger>();
+        environment.Configure(cam, settings, ThemeLooks.Environments);
+        environment.Apply(ThemeLooks.Default.Environment);
         return follow;
     }
 }

@@ -6,8 +6,10 @@ using Timberhome.Engine.Rendering;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core;
+using Timberhome.Game.Content.Themes;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.World.Platforms;
+using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -56,7 +58,14 @@ public static class GeneratedLevelBuilder
         ArgumentNullException.ThrowIfNull(parent);
         SceneObject ground = parent.SceneObject.CreateChild(GroundName);
         ground.Layer = Layers.Default;
-        PlatformModels.GroundFromEdge.AttachTo(ground);
+        MeshRenderer surface = PlatformModels.GroundFromEdge.AttachTo(ground)!;
+        var looks = new (SettingType, Model)[ThemeLooks.All.Length];
+        for (int i = 0; i < looks.Length; i++)
+        {
+            looks[i] = (ThemeLooks.All[i].Setting, ThemeLooks.All[i].GeneratedGround);
+        }
+
+        ground.AddComponent<RendererModelChanger>().Configure(surface, looks);
         BoxCollider box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(1f, GroundPrefab.Depth, 1f);
         box.Center = new Vector3(0f, -GroundPrefab.Depth / 2f, 0.5f);
@@ -127,7 +136,7 @@ public static class GeneratedLevelBuilder
         return trees;
     }
 
-    /// <summary>Stones of a few turns and sizes, each with its footprint (nothing collides with it).</summary>
+    /// <summary>Stones of a few turns, sizes and theme looks, each with its footprint (nothing collides with it).</summary>
     public static SceneObject[] StoneTemplates(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -139,8 +148,8 @@ public static class GeneratedLevelBuilder
             stone.Layer = Layers.Footprints;
             SceneObject model = stone.CreateChild("Model");
             model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
-            model.Transform.LocalScale = new Vector3(scale);
-            WorldModels.Rock.AttachTo(model);
+            int variant = i;
+            ThemedModels.Dress(model, new Vector3(scale), theme => ThemedModels.Pick(theme.Stones, variant));
             SphereCollider footprint = stone.AddComponent<SphereCollider>();
             footprint.Radius = StoneRadius * scale;
             footprint.Center = new Vector3(0f, 0.2f * scale, 0f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Timberhome.Engine.Core;
-using Timberhome.Game.Content.Models;
 using Timberhome.Game.Content.Prefabs;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.World.Platforms;
@@ -11,7 +10,7 @@ namespace Timberhome.Game.Content.Scenes;
 public static class LevelLayoutBuilder
 {
     /// <summary>The name of each stone's object: scenery with no collider.</summary>
-    public const string StoneName = "Stone";
+    public const string StoneName = ThemedModels.StoneName;
 
     public static string LevelName(int index) => "Level_" + (index + 1);
 
@@ -60,14 +59,14 @@ public static class LevelLayoutBuilder
             TreePrefab.Build(at, At(tree.Position), yaw, tree.Variant ?? set);
         }
 
-        foreach (Vector2 stone in layout.Stones)
+        for (int i = 0; i < layout.Stones.Length; i++)
         {
-            SceneObject rock = root.CreateChild(StoneName);
-            rock.Transform.LocalPosition = At(stone);
-            rock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
-            rock.Transform.LocalScale = new Vector3(0.8f + (random.NextSingle() * 0.5f));
-            WorldModels.Rock.AttachTo(rock);
+            float turn = random.NextSingle() * MathF.Tau;
+            float scale = 0.8f + (random.NextSingle() * 0.5f);
+            ThemedModels.Stone(at, At(layout.Stones[i]), turn, scale, index + i);
         }
+
+        LevelSceneryBuilder.Build(at, index, layout);
 
         foreach (Vector2 coin in layout.Coins)
         {

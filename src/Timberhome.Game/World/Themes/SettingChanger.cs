@@ -7,6 +7,9 @@ public sealed class SettingChanger : Singleton<SettingChanger>
 {
     private readonly List<IChangeSettingListener> _listeners = new();
 
+    /// <summary>The registered listeners, in registration order.</summary>
+    public IReadOnlyList<IChangeSettingListener> Listeners => _listeners;
+
     public void AddListener(IChangeSettingListener listener)
     {
         if (!_listeners.Contains(listener))

@@ -2,7 +2,7 @@ using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Game.World.Trees;
 
-/// <summary>The pieces of one of a tree's models and the theme that model belongs to; a copy of the tree gets its own.</summary>
+/// <summary>The pieces of one of a tree's models and the theme that model belongs to; a copied tree gets its own.</summary>
 [Serializable]
 public sealed class PartsStorageProperty
 {
