@@ -92,4 +92,10 @@ public static class GameText
     public const string HOUSE_PLACED = "house_placed";
     public const string HOUSE_NO_GIFT = "house_no_gift";
     public const string HOUSE_FINISHED = "house_finished";
+
+    /// <summary>The privacy window: its header, the notice, the notice's link to the policy and the OK button.</summary>
+    public const string PRIVACY_HEADER = "header_text";
+    public const string PRIVACY_NOTICE = "main_text";
+    public const string PRIVACY_POLICY_LINK = "main_text_policy";
+    public const string PRIVACY_OK = "button_ok";
 }
