@@ -79,7 +79,7 @@ public static class PrivacySceneBuilder
         Badge(card.Transform, Top, new Vector2(0f, -170f), 190f);
         return Window(card, Palette.PanelCream,
             UiKit.Text(card.Transform, "Header", "", HeaderSize, Palette.Ink, Top, new Vector2(0f, -340f), new Vector2(780f, 110f)),
-            Notice(card.Transform, Center, new Vector2(0f, -60f), new Vector2(760f, 470f)),
+            Notice(card.Transform, Center, new Vector2(0f, -80f), new Vector2(760f, 430f)),
             UiKit.Button(card.Transform, OkButtonName, "", Palette.Play, Bottom, new Vector2(0f, 150f), new Vector2(540f, 150f)));
     }
 
