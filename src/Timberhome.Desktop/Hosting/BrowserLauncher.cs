@@ -48,7 +48,8 @@ internal static class BrowserLauncher
             await process.WaitForExitAsync().ConfigureAwait(false);
             string said = (await stderr.ConfigureAwait(false)).Trim();
             _ = await stdout.ConfigureAwait(false);
-            if (process.ExitCode == 0)
+            // explorer ends with 1 even when it has opened the page.
+            if (process.ExitCode == 0 || OperatingSystem.IsWindows())
             {
                 return;
             }

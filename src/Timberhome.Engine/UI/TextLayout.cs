@@ -280,8 +280,8 @@ public sealed class TextLayout
         return cut;
     }
 
-    private const string NoLineStart = "、。，．・：；？！）」』】〕〉》ー々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ］｝";
-    private const string NoLineEnd = "「『（【〔〈《［｛";
+    private const string NoLineStart = "、。，．・：；？！）」』】〕〉》ー々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ］｝”’";
+    private const string NoLineEnd = "「『（【〔〈《［｛“‘";
 
     private float Measure(int start, int end, float size)
     {

@@ -6,8 +6,8 @@ namespace Timberhome.Game.Privacy;
 /// <summary>On a rich-text label: a tap on one of its links opens the link's address in the browser.</summary>
 public sealed class LinkOpener : Component, IPointerHandler
 {
-    /// <summary>The address last handed to the browser; null until a link is tapped.</summary>
-    public string? LastOpened { get; private set; }
+    /// <summary>The target of the link last tapped, handed to the platform, which opens web addresses only; null until one is tapped.</summary>
+    public string? LastTappedLink { get; private set; }
 
     void IPointerHandler.OnPointerClick(in PointerEvent e)
     {
@@ -17,7 +17,7 @@ public sealed class LinkOpener : Component, IPointerHandler
             return;
         }
 
-        LastOpened = link;
+        LastTappedLink = link;
         Runtime.Platform.OpenUrl(link);
     }
 }

@@ -57,8 +57,11 @@ public static class PolicySettingsLoader
             root.Float("transitionsDuration", 0f, MaxFadeSeconds));
     }
 
-    private static Color Colour(JsonFields fields, string name) =>
-        Color.TryParseHex(fields.String(name), out Color colour) && fields.String(name).StartsWith('#')
+    private static Color Colour(JsonFields fields, string name)
+    {
+        string text = fields.String(name);
+        return text.StartsWith('#') && text.Length is 7 or 9 && Color.TryParseHex(text, out Color colour)
             ? colour
             : throw new ContentDataException(fields.File, fields.FieldPath(name), "must be a colour written #RRGGBB or #RRGGBBAA.");
+    }
 }

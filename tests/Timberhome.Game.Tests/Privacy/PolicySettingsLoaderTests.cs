@@ -42,6 +42,7 @@ public class PolicySettingsLoaderTests
     [InlineData("\"typeStyle\": \"Dark\"", "\"typeStyle\": \"Grey\"", "typeStyle")]
     [InlineData("\"#333333\"", "\"grey\"", "styles[0].mainTextColor")]
     [InlineData("\"#00FF00\"", "\"00FF00\"", "styles[0].okButtonColor")]
+    [InlineData("\"#00FF00\"", "\"#0F0\"", "styles[0].okButtonColor")]
     [InlineData("0.5", "-1", "transitionsDuration")]
     [InlineData("\"styles\": [", "\"styles\": [], \"old\": [", "styles")]
     public void ABadFieldStopsTheStartNamingTheFileAndTheField(string good, string bad, string field)

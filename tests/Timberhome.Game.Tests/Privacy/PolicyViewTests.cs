@@ -73,7 +73,7 @@ public class PolicyViewTests
 
         rig.Tap(rig.LinkPoint());
 
-        Assert.Equal(target, rig.Window.MainText.GetComponent<LinkOpener>()!.LastOpened);
+        Assert.Equal(target, rig.Window.MainText.GetComponent<LinkOpener>()!.LastTappedLink);
         Assert.Empty(rig.Host.Platform.OpenedUrls);
     }
 
