@@ -99,10 +99,67 @@ public sealed class PrivacyWindowTests : IClassFixture<WindowFixture>
         Assert.False(Accepted(data.Path));
     }
 
+    /// <summary>
+    /// A click on the notice's link starts the desktop's opener (here a stand-in xdg-open first on PATH) with the
+    /// policy's address as its one argument; an opener that finds no browser is one error line, and the game goes on.
+    /// </summary>
+    [WindowTheory(needsXdotool: true)]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Clicking_the_link_hands_the_address_to_xdg_open_and_a_missing_browser_is_one_error_line(bool browserThere)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var data = new TempDirectory();
+        using var bin = new TempDirectory();
+        string seen = bin.Combine("seen");
+        string body = browserThere
+            ? $"printf '%s\\n' \"$#\" \"$@\" > '{seen}'"
+            : $"printf '%s\\n' \"$#\" \"$@\" > '{seen}'; echo 'xdg-open: no method available for opening' >&2; exit 3";
+        string opener = bin.Combine("xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\n" + body + "\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var environment = new Dictionary<string, string?> { ["PATH"] = bin.Path + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH") };
+        string url = PolicySettingsLoader.Parse(PolicySettingsLoader.FileName, ContentFiles.ReadText(PolicySettingsLoader.FileName)).UrlLink;
+
+        using GameProcess game = GameProcess.Start(["--print-layout", "--frames", "5000"], _screen.Display, data.Path, environment: environment);
+        string? link = game.WaitForStdout(l => l.StartsWith("link: ", StringComparison.Ordinal) && l.Contains("/Notice " + url + " ", StringComparison.Ordinal), Wait);
+        Assert.True(link is not null, "The notice showed no link.");
+        (float x, float y) = Centre(link);
+        XdoTool.Click(_screen.Display, XdoTool.FindWindow(_screen.Display, "Timberhome", Wait), x, y);
+        bool opened = SpinWait.SpinUntil(() => File.Exists(seen) && File.ReadAllLines(seen).Length == 2, Wait);
+        string? complaint = browserThere ? null : game.WaitForStderr(l => l.StartsWith("[error]", StringComparison.Ordinal), Wait);
+        Thread.Sleep(300);
+        game.RequestQuit();
+        GameRunResult run = game.WaitForExit(Wait);
+
+        Assert.True(opened, "xdg-open was not started.\n" + run.Transcript);
+        Assert.Equal(["1", url], File.ReadAllLines(seen));
+        List<string> errors = run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToList();
+        if (browserThere)
+        {
+            Assert.Empty(errors);
+        }
+        else
+        {
+            Assert.NotNull(complaint);
+            string error = Assert.Single(errors);
+            Assert.Contains(url, error, StringComparison.Ordinal);
+            Assert.Contains("no method available for opening", error, StringComparison.Ordinal);
+        }
+
+        // Reading the policy is not accepting it.
+        Assert.DoesNotContain("[info] Scene loaded: " + Loading.SCENE_NAME, run.Stderr);
+        Assert.True(run.ExitCode == 0, run.Transcript);
+    }
+
     private static bool Accepted(string dataDirectory) =>
         JsonFilePreferenceStore.OpenReadOnly(dataDirectory, new GameLog()).GetInt(GameKeys.PRIVACY_POLICY_ACCEPTED) == 1;
 
-    /// <summary>Centre of a "button: path x y width height" line.</summary>
+    /// <summary>Centre of a "button: path x y width height" or "link: path target x y width height" line.</summary>
     private static (float X, float Y) Centre(string line)
     {
         string[] parts = line.Split(' ');
