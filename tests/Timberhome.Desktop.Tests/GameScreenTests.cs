@@ -5,8 +5,10 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Platform;
+using Timberhome.Engine.Rendering;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content.Scenes;
+using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.House;
 using Timberhome.Game.Localization;
@@ -31,8 +33,9 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
 
     public static TheoryData<string> Shots => new()
     {
-        "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "win", "win-no-shown", "win-coins-flying", "win-fading", "win-gift-full", "lose",
+        "menu", "menu-play-pressed", "menu-shop-disabled", "gameplay", "gameplay-stick-held", "gameplay-toast", "gameplay-popuptext", "win", "win-no-shown", "win-coins-flying", "win-fading", "win-gift-full", "lose",
         "extralife", "extralife-no-shown", "break", "break-finished", "shop", "shop-roulette", "shop-won", "shop-poor", "shop-all-owned", "house", "house-visit",
+        "settings", "settings-round", "settings-off",
     };
 
     [UiWindowTheory]
@@ -72,7 +75,7 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             var shots = new TheoryData<SystemLanguage, string>();
             foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
             {
-                foreach (string shot in new[] { "loading", "menu", "gameplay", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-won", "shop-all-owned", "house", "house-visit" })
+                foreach (string shot in new[] { "loading", "menu", "gameplay", "gameplay-toast", "win-no-shown", "win-gift-full", "lose", "extralife-no-shown", "break", "shop-roulette", "shop-won", "shop-all-owned", "house", "house-visit", "settings", "settings-round" })
                 {
                     shots.Add(pair.Key, shot);
                 }
@@ -175,6 +178,20 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
 
     private static GuiScreen Show(GameRuntime runtime, string shot)
     {
+        if (shot.StartsWith("settings", StringComparison.Ordinal))
+        {
+            // Over the menu, or over the round ("settings-round"); "settings-off" with every switch off.
+            Show(runtime, shot == "settings-round" ? "gameplay" : "menu");
+            if (shot == "settings-off")
+            {
+                SettingsStaticData.SetSound();
+                SettingsStaticData.SetMusic();
+                SettingsStaticData.SetVibrations();
+            }
+
+            return ShowNamed(runtime, "SettingsScreen");
+        }
+
         string name = shot.Split('-')[0] switch
         {
             "menu" => "MainMenuScreen",
@@ -185,6 +202,11 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
             "shop" => "SkinsShopScreen",
             _ => "LosePopup",
         };
+        return ShowNamed(runtime, name);
+    }
+
+    private static GuiScreen ShowNamed(GameRuntime runtime, string name)
+    {
         GuiScreen screen = runtime.Scenes.FindObjectsOfType<GuiScreen>(includeInactive: true).Single(s => s.Name == name);
         screen.SceneObject.SetActive(true);
         screen.OnShow();
@@ -278,6 +300,27 @@ public sealed class GameScreenTests : IClassFixture<UiWindowFixture>
                 host.Runtime.Ui.Click(shop.UnlockByMoneyButton!);
                 host.RunRealSeconds(shot == "shop-won" ? SkinsShopScreen.RouletteSeconds + 0.8f : 1.02f);
             }
+        }
+        else if (shot == "gameplay-toast")
+        {
+            // A video that could not be shown, its message 0.5 s in: fully visible.
+            ToastBuilder.Build();
+            Toast.ShowCustom(TextLookup.For(host.Runtime).Get(GameText.VIDEO_ERROR));
+            host.RunRealSeconds(0.5f);
+        }
+        else if (shot == "gameplay-popuptext")
+        {
+            // Two texts over points in front of a camera, the first a third of the way up.
+            var camera = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
+            camera.AddComponent<Camera>();
+            camera.Transform.Position = new System.Numerics.Vector3(0f, 10f, -10f);
+            camera.Transform.Rotation = MathUtil.LookRotation(new System.Numerics.Vector3(0f, -1f, 1f), System.Numerics.Vector3.UnitY);
+            PopupTextBuilder.Build(host.Runtime.Scenes.ActiveScene);
+            host.Step();
+            PopupTextPresenter.Instance!.Create(new System.Numerics.Vector3(-1.5f, 2f, 0f));
+            host.RunSeconds(PopupTextBuilder.Duration / 3f);
+            PopupTextPresenter.Instance!.Create(new System.Numerics.Vector3(1.5f, 2f, 2f));
+            host.Step();
         }
         else if (shot.StartsWith("break", StringComparison.Ordinal))
         {

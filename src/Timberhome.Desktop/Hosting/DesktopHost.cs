@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Timberhome.Desktop.Ads;
 using Timberhome.Desktop.Audio;
+using Timberhome.Desktop.Notifications;
 using Timberhome.Desktop.Rendering;
 using Timberhome.Desktop.Text;
 using Timberhome.Desktop.UI;
@@ -11,6 +12,7 @@ using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
+using Timberhome.Engine.Notifications;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Engine.Scenes;
@@ -48,6 +50,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     private double _frameStart;
     private IPreferenceStore? _preferences;
     private JsonLinesAnalytics? _analytics;
+    private LocalNotificationScheduler? _notifications;
     private RaylibSoundManager? _audio;
     private ISoundManager _sound = new RecordingSoundManager();
     private GameRuntime? _runtime;
@@ -57,6 +60,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     private InputPoller? _input;
     private string? _captureThisFrame;
     private readonly bool _dataDirectoryUsable;
+    private readonly string _dataDirectoryProblem;
     private readonly DataDirectoryLock? _instanceLock;
     private readonly bool _anotherCopyRunning;
     private RaylibCaptureFolder? _raylibCapture;
@@ -71,6 +75,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         _log.AddSink(new SynchronizedLogSink(new StandardErrorLogSink()));
         _dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         _dataDirectoryUsable = DataDirectory.TryPrepare(_dataDirectory, out string problem);
+        _dataDirectoryProblem = problem;
         if (_dataDirectoryUsable)
         {
             _instanceLock = DataDirectoryLock.TryAcquire(_dataDirectory, out _anotherCopyRunning, out string lockProblem);
@@ -253,7 +258,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         return ExitOk;
     }
 
-    /// <summary>Opens the save, analytics and audio, creates the runtime and lets the game build its first scene.</summary>
+    /// <summary>Opens the save, analytics, the reminder and audio, creates the runtime and lets the game build its first scene.</summary>
     private GameRuntime StartGame(Action<GameRuntime> startGame)
     {
         if (_dataDirectoryUsable)
@@ -264,7 +269,11 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         else
         {
             _preferences = JsonFilePreferenceStore.OpenReadOnly(_dataDirectory, _log);
+            _analytics = JsonLinesAnalytics.Unusable(_dataDirectory, _dataDirectoryProblem, _log);
         }
+
+        _notifications = LocalNotificationScheduler.Open(_dataDirectory, _log, TimeProvider.System,
+            NotifySendNotifier.Find(Environment.GetEnvironmentVariable, _log), readOnly: !_dataDirectoryUsable);
 
         _audio = RaylibSoundManager.TryCreate(_log);
         if (_audio is not null)
@@ -281,6 +290,8 @@ internal sealed class DesktopHost : IGameHost, IDisposable
             Platform = _platform,
             Haptics = _haptics,
             Ads = new LocalAdSdk(_options.Ads, Environment.TickCount, _log),
+            Notifications = _notifications,
+            Clock = TimeProvider.System,
         });
         _runtime = runtime;
         startGame(runtime);
@@ -316,6 +327,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
 
             runtime.MakeCurrent();
             runtime.RunFrame();
+            _notifications?.ShowDue();
 
             // The first frame pays for start-up work: it is counted but not measured.
             bool first = stats.Frames == 0;

@@ -7,26 +7,32 @@ using Timberhome.Engine.Diagnostics;
 namespace Timberhome.Engine.Analytics;
 
 /// <summary>
-/// Appends one JSON object per event to <c>analytics.jsonl</c>: <c>{"event":"..","utc":".."}</c>.
-/// Each line goes out in a single write. After the first write error it logs once and drops events.
+/// Appends one JSON object per event to <c>analytics.jsonl</c>:
+/// <c>{"event":"..","parameters":{..},"utc":".."}</c>. Each line goes out in a single write. A file that
+/// cannot be opened is not logged here: the dependency check reports it. After a later write error it logs
+/// once and drops events.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
     private static readonly JsonEncodedText EventName = JsonEncodedText.Encode("event");
+    private static readonly JsonEncodedText ParametersName = JsonEncodedText.Encode("parameters");
     private static readonly JsonEncodedText UtcName = JsonEncodedText.Encode("utc");
 
+    private readonly Lock _lock = new();
     private readonly GameLog _log;
     private readonly TimeProvider _time;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Utf8JsonWriter _writer;
     private FileStream? _stream;
+    private string _problem;
 
-    private JsonLinesAnalytics(string path, FileStream? stream, GameLog log, TimeProvider time)
+    private JsonLinesAnalytics(string path, FileStream? stream, string problem, GameLog log, TimeProvider time)
     {
         FilePath = path;
         _stream = stream;
+        _problem = problem;
         _log = log;
         _time = time;
         // Relaxed escaping keeps non-ASCII names readable; quotes and control characters are still escaped.
@@ -36,17 +42,36 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     public string FilePath { get; }
 
     /// <summary>False once the file could not be opened or written; events are dropped from then on.</summary>
-    public bool IsWriting => _stream != null;
+    public bool IsWriting
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _stream != null;
+            }
+        }
+    }
 
     public static JsonLinesAnalytics Open(string directory, GameLog log) => Open(directory, log, TimeProvider.System);
 
-    internal static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time)
+    /// <summary>A sink that writes nothing, for a data directory already known to be unwritable; its check reports <paramref name="problem"/>.</summary>
+    public static JsonLinesAnalytics Unusable(string directory, string problem, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        ArgumentNullException.ThrowIfNull(problem);
+        ArgumentNullException.ThrowIfNull(log);
+        return new JsonLinesAnalytics(Path.Combine(directory, FileName), null, problem, log, TimeProvider.System);
+    }
+
+    public static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
 
         string path = Path.Combine(directory, FileName);
         FileStream? stream = null;
+        string problem = "";
         try
         {
             Directory.CreateDirectory(directory);
@@ -57,24 +82,89 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         {
             stream?.Dispose();
             stream = null;
-            log.Error($"Cannot write analytics to \"{path}\" ({e.Message}); events are dropped for this run.");
+            problem = e.Message;
         }
 
-        return new JsonLinesAnalytics(path, stream, log, time);
+        return new JsonLinesAnalytics(path, stream, problem, log, time);
     }
 
-    public void LogEvent(string name)
+    /// <summary>Available while the file is open for appending; otherwise unwritable, naming the file and why.</summary>
+    public Task<AnalyticsStatus> CheckAndFixDependenciesAsync()
+    {
+        lock (_lock)
+        {
+            return Task.FromResult(_stream != null
+                ? AnalyticsStatus.Available
+                : new AnalyticsStatus(AnalyticsStatus.UnwritableCode, $"cannot write \"{FilePath}\": {_problem}"));
+        }
+    }
+
+    public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (_stream == null)
+        lock (_lock)
         {
-            return;
-        }
+            if (_stream == null)
+            {
+                return;
+            }
 
+            Encode(name, parameters);
+            try
+            {
+                _stream.Write(_buffer.WrittenSpan);
+            }
+            catch (Exception e) when (IsFileSystemError(e))
+            {
+                _stream.Dispose();
+                _stream = null;
+                _problem = e.Message;
+                _log.Error($"Cannot write analytics to \"{FilePath}\" ({e.Message}); further events are dropped for this run.");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _stream?.Dispose();
+            _stream = null;
+            _writer.Dispose();
+        }
+    }
+
+    private void Encode(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);
         _writer.WriteStartObject();
         _writer.WriteString(EventName, name);
+        _writer.WriteStartObject(ParametersName);
+        foreach (AnalyticsParameter parameter in parameters)
+        {
+            // A default parameter has neither a name nor a value.
+            string key = parameter.Name ?? "";
+            if (parameter.Text is string text)
+            {
+                _writer.WriteString(key, text);
+            }
+            else if (parameter.Integer is long integer)
+            {
+                _writer.WriteNumber(key, integer);
+            }
+            else if (parameter.Number is double number && double.IsFinite(number))
+            {
+                _writer.WriteNumber(key, number);
+            }
+            else
+            {
+                // JSON has no NaN or infinity.
+                _writer.WriteNull(key);
+            }
+        }
+
+        _writer.WriteEndObject();
         Span<char> utc = stackalloc char[32];
         _time.GetUtcNow().UtcDateTime.TryFormat(utc, out int length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         _writer.WriteString(UtcName, utc[..length]);
@@ -82,24 +172,6 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         _writer.Flush();
         _buffer.GetSpan(1)[0] = (byte)'\n';
         _buffer.Advance(1);
-
-        try
-        {
-            _stream.Write(_buffer.WrittenSpan);
-        }
-        catch (Exception e) when (IsFileSystemError(e))
-        {
-            _stream.Dispose();
-            _stream = null;
-            _log.Error($"Cannot write analytics to \"{FilePath}\" ({e.Message}); further events are dropped for this run.");
-        }
-    }
-
-    public void Dispose()
-    {
-        _stream?.Dispose();
-        _stream = null;
-        _writer.Dispose();
     }
 
     /// <summary>A run killed mid-write can leave a line without its newline; start ours on a fresh line.</summary>

@@ -1,17 +1,65 @@
 namespace Timberhome.Engine.Analytics;
 
-/// <summary>Keeps event names in order, for tests.</summary>
+/// <summary>Keeps events in order, for tests; its dependency check reports <see cref="Status"/>.</summary>
 public sealed class RecordingAnalytics : IAnalytics
 {
+    private readonly Lock _lock = new();
     private readonly List<string> _events = new();
+    private readonly List<RecordedEvent> _logged = new();
 
-    public IReadOnlyList<string> Events => _events;
-
-    public void LogEvent(string name)
+    /// <summary>The event names in order.</summary>
+    public IReadOnlyList<string> Events
     {
-        ArgumentNullException.ThrowIfNull(name);
-        _events.Add(name);
+        get
+        {
+            lock (_lock)
+            {
+                return _events.ToArray();
+            }
+        }
     }
 
-    public void Clear() => _events.Clear();
+    /// <summary>The events with their parameters, in order.</summary>
+    public IReadOnlyList<RecordedEvent> Logged
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _logged.ToArray();
+            }
+        }
+    }
+
+    public AnalyticsStatus Status { get; set; } = AnalyticsStatus.Available;
+
+    public int DependencyChecks { get; private set; }
+
+    public Task<AnalyticsStatus> CheckAndFixDependenciesAsync()
+    {
+        lock (_lock)
+        {
+            DependencyChecks++;
+            return Task.FromResult(Status);
+        }
+    }
+
+    public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (_lock)
+        {
+            _events.Add(name);
+            _logged.Add(new RecordedEvent(name, parameters.ToArray()));
+        }
+    }
+
+    public void Clear()
+    {
+        lock (_lock)
+        {
+            _events.Clear();
+            _logged.Clear();
+        }
+    }
 }

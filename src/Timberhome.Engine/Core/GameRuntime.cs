@@ -4,6 +4,7 @@ using Timberhome.Engine.Audio;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Input;
+using Timberhome.Engine.Notifications;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Physics;
 using Timberhome.Engine.Platform;
@@ -50,6 +51,8 @@ public sealed class GameRuntime : IDisposable
         Platform = services.Platform ?? new HeadlessPlatform();
         Haptics = services.Haptics ?? new RecordingHaptics();
         Ads = services.Ads ?? new ScriptedAdSdk();
+        Notifications = services.Notifications ?? new RecordingNotifications();
+        Clock = services.Clock ?? TimeProvider.System;
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -88,6 +91,12 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The ad network; its events are delivered in the frame, right after input.</summary>
     public IAdSdk Ads { get; set; }
+
+    /// <summary>The device's local notification service.</summary>
+    public ILocalNotifications Notifications { get; set; }
+
+    /// <summary>The wall clock: dates and times of day. Game time is <see cref="Time"/>.</summary>
+    public TimeProvider Clock { get; set; }
 
     public InputSystem Input { get; }
 

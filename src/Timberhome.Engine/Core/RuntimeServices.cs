@@ -2,6 +2,7 @@ using Timberhome.Engine.Ads;
 using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Notifications;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 
@@ -25,4 +26,9 @@ public sealed record RuntimeServices
     public IHaptics? Haptics { get; init; }
 
     public IAdSdk? Ads { get; init; }
+
+    public ILocalNotifications? Notifications { get; init; }
+
+    /// <summary>The wall clock (dates and times of day, for reminders); game time is <see cref="GameRuntime.Time"/>.</summary>
+    public TimeProvider? Clock { get; init; }
 }

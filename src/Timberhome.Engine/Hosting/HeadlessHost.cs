@@ -3,6 +3,7 @@ using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Notifications;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 
@@ -31,6 +32,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         Platform = new HeadlessPlatform();
         Haptics = new RecordingHaptics();
         Ads = ads ?? new ScriptedAdSdk();
+        Notifications = new RecordingNotifications();
         Runtime = new GameRuntime(this, new RuntimeServices
         {
             Log = gameLog,
@@ -41,6 +43,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             Platform = Platform,
             Haptics = Haptics,
             Ads = Ads,
+            Notifications = Notifications,
         })
         {
             RethrowHookErrors = true,
@@ -64,6 +67,8 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public RecordingHaptics Haptics { get; }
 
     public IAdSdk Ads { get; }
+
+    public RecordingNotifications Notifications { get; }
 
     /// <summary>The ad network when it is the scripted stand-in.</summary>
     public ScriptedAdSdk ScriptedAds => Ads as ScriptedAdSdk ?? throw new InvalidOperationException("This host runs another ad network.");

@@ -23,7 +23,6 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     private const string TempPrefix = FileName + ".";
     private const string TempSuffix = ".tmp";
-    private const int MaxDamagedNameAttempts = 1000;
 
     private readonly PreferenceTable _table;
     private readonly GameLog _log;
@@ -117,7 +116,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
                 return new InMemoryPreferenceStore();
             }
 
-            if (!TryMoveAside(path, time, out string damagedPath, out string moveError))
+            if (!DamagedFile.TryMoveAside(path, time, out string damagedPath, out string moveError))
             {
                 log.Error($"Preferences file \"{path}\" is damaged ({problem}) and could not be moved aside ({moveError}); it is left untouched and preferences are kept in memory for this run.");
                 return new InMemoryPreferenceStore();
@@ -210,43 +209,6 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
             _syncFailureLogged = true;
             _log.Warning($"Preferences are saved, but the folder \"{_directory}\" could not be synced to disk (error {error}); a power cut could undo the last change.");
         }
-    }
-
-    private static bool TryMoveAside(string path, TimeProvider time, out string damagedPath, out string error)
-    {
-        string stem = path + ".damaged-" + time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        error = "";
-        for (int attempt = 1; attempt <= MaxDamagedNameAttempts; attempt++)
-        {
-            damagedPath = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(damagedPath) || Directory.Exists(damagedPath))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, damagedPath, overwrite: false);
-                return true;
-            }
-            catch (Exception e) when (IsFileSystemError(e))
-            {
-                // Lost a race for this name: try the next one. Anything else is final.
-                if (!File.Exists(damagedPath) || !File.Exists(path))
-                {
-                    error = e.Message;
-                    return false;
-                }
-            }
-        }
-
-        damagedPath = "";
-        if (error.Length == 0)
-        {
-            error = "no free name next to it";
-        }
-
-        return false;
     }
 
     /// <summary>

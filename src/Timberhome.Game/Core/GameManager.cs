@@ -7,6 +7,7 @@ using Timberhome.Game.Characters;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Core.State;
 using Timberhome.Game.House;
+using Timberhome.Game.Services.Analytics;
 using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Core;
@@ -112,7 +113,7 @@ public sealed class GameManager : Component
         string level = Save.CurrentFakeLevel.ToString(CultureInfo.InvariantCulture);
         if (isWin)
         {
-            Runtime.Analytics.LogEvent("Complete_Level_" + level);
+            Runtime.Analytics.LogEvent(AnalyticsEvents.COMPLETE_LEVEL + level);
             _giftIndicator?.Init();
             SetNextLevel();
             _winEffect?.SetActive(true);
@@ -123,7 +124,7 @@ public sealed class GameManager : Component
         }
         else
         {
-            Runtime.Analytics.LogEvent("Defeat_Level_" + level);
+            Runtime.Analytics.LogEvent(AnalyticsEvents.DEFEAT_LEVEL + level);
         }
 
         _globalListeners.Each(listener => listener.OnRoundEnd(isWin));

@@ -37,6 +37,16 @@ public static class GameText
     public const string VIDEO_SKIPPED = "video_skipped";
     public const string VIDEO_ERROR = "video_error";
 
+    /// <summary>The floating texts over a felled tree; one is drawn per tree.</summary>
+    public const string CHEER_NICE = "cheer_nice";
+    public const string CHEER_GREAT = "cheer_great";
+    public const string CHEER_TIMBER = "cheer_timber";
+    public const string CHEER_COOL = "cheer_cool";
+    public const string CHEER_WOW = "cheer_wow";
+
+    /// <summary>The daily reminder's text.</summary>
+    public const string NOTIFICATION = "notification";
+
     /// <summary>The desktop's local ad network: its full-window break.</summary>
     public const string SPONSORED_BREAK = "sponsored_break";
     public const string SPONSORED_MESSAGE = "sponsored_message";
@@ -98,4 +108,11 @@ public static class GameText
     public const string PRIVACY_NOTICE = "main_text";
     public const string PRIVACY_POLICY_LINK = "main_text_policy";
     public const string PRIVACY_OK = "button_ok";
+
+    /// <summary>The settings popup: its title, the names of its three switches and its done button.</summary>
+    public const string SETTINGS_TITLE = "settings_title";
+    public const string SETTINGS_SOUND = "settings_sound";
+    public const string SETTINGS_MUSIC = "settings_music";
+    public const string SETTINGS_VIBRATION = "settings_vibration";
+    public const string SETTINGS_DONE = "settings_done";
 }

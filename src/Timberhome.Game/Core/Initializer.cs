@@ -1,5 +1,7 @@
 using Timberhome.Engine.Core;
 using Timberhome.Game.Core.State;
+using Timberhome.Game.Localization;
+using Timberhome.Game.Services.Notifications;
 
 namespace Timberhome.Game.Core;
 
@@ -14,7 +16,9 @@ public sealed class Initializer : Component
         Runtime.Platform.KeepScreenAwake = true;
         Runtime.Input.MultiTouchEnabled = false;
 
-        // Localization and the daily reminder plug in here: get the localized "notification" text and schedule the reminder with it.
+        // Every start pushes the daily reminder back to a day from now.
+        NotificationManager.CreateRepeatableNotification("", TextLookup.For(Runtime).Get(GameText.NOTIFICATION));
+
         foreach (Action<Initializer> step in state.LateStartupSteps)
         {
             step(this);

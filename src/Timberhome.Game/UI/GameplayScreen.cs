@@ -7,12 +7,12 @@ public sealed class GameplayScreen : GuiScreen
 {
     private Button? _settingsButton;
 
+    public Button? SettingsButton => _settingsButton;
+
     public void ConfigureButtons(Button settings) => _settingsButton = settings;
 
     protected override void OnFirstFrame() => _settingsButton?.OnClick.AddListener(OpenSettings);
 
-    // Call point: show SettingsScreen over the round, once the settings screen is built.
-    private void OpenSettings()
-    {
-    }
+    // Over the round, which goes on: nothing is paused.
+    private void OpenSettings() => GuiManager.Instance.ShowScreen<SettingsScreen>();
 }

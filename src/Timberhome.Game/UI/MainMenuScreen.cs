@@ -17,6 +17,8 @@ public sealed class MainMenuScreen : GuiScreen
 
     public Button? ShopButton => _shopButton;
 
+    public Button? SettingsButton => _settingsButton;
+
     public void ConfigureButtons(Button play, Button shop, Button settings, Button house)
     {
         _playButton = play;
@@ -61,10 +63,8 @@ public sealed class MainMenuScreen : GuiScreen
         GuiManager.Instance.HideScreen<MainMenuScreen>();
     }
 
-    // Call point: show SettingsScreen over the menu, once the settings screen is built.
-    private void OpenSettings()
-    {
-    }
+    // Over the menu, which stays as it is beneath.
+    private void OpenSettings() => GuiManager.Instance.ShowScreen<SettingsScreen>();
 
     // In a build without the house scene the button does nothing.
     private void OpenHouse()

@@ -1,6 +1,8 @@
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Engine.Analytics;
 using Timberhome.Game.Core;
+using Timberhome.Game.Services.Analytics;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -13,18 +15,22 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
     public DataDirectoryTests(WindowFixture screen) => _screen = screen;
 
     [WindowFact]
-    public void An_unwritable_data_directory_gives_one_error_line_and_the_game_still_runs()
+    public void An_unwritable_data_directory_gives_one_error_line_and_one_from_the_analytics_check_and_the_game_still_runs()
     {
         using var temp = new TempDirectory();
         string blocker = temp.Combine("not-a-folder");
         File.WriteAllText(blocker, "");
 
-        GameRunResult run = GameProcess.Run(["--frames", "30"], _screen.Display, Timeout, Path.Combine(blocker, "data"));
+        // The bot answers the privacy window (kept in memory) so that the loading screen, which runs the analytics check, comes.
+        GameRunResult run = GameProcess.Run(["--autoplay", "--frames", "150"], _screen.Display, Timeout, Path.Combine(blocker, "data"));
 
         Assert.True(run.ExitCode == 0, run.Transcript);
-        Assert.Single(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
-        Assert.Contains(run.Stderr, l => l.Contains("Cannot write to the data directory", StringComparison.Ordinal));
-        Assert.StartsWith("frames: 30,", run.Stdout[^1], StringComparison.Ordinal);
+        string[] errors = run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("Cannot write to the data directory", errors[0], StringComparison.Ordinal);
+        Assert.Contains(AnalyticsEvents.UnresolvedDependenciesMessage, errors[1], StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(blocker, "data", JsonLinesAnalytics.FileName), errors[1], StringComparison.Ordinal);
+        Assert.StartsWith("frames: 150,", run.Stdout[^1], StringComparison.Ordinal);
     }
 
     [WindowFact]

@@ -1,9 +1,14 @@
+using System.Text.Json;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Notifications;
 using Timberhome.Engine.Persistence;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Privacy;
+using Timberhome.Game.Services.Analytics;
+using Timberhome.Game.Services.Notifications;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -35,6 +40,21 @@ public sealed class GameAutoplayWindowTests : IClassFixture<WindowFixture>
         Assert.True(save.GetFloat(GameKeys.COINS) >= 1f, run.Transcript);
         Assert.True(save.GetFloat(GameKeys.COINS) < 3 * LevelsConfigLoader.Embedded[0].Reward, run.Transcript);
         Assert.DoesNotContain(run.Stderr, l => l.Contains("sponsored break", StringComparison.Ordinal));
+
+        // The app opening, then the round; and the one daily reminder, a day after the last start-up.
+        Assert.Equal(
+            [AnalyticsEvents.APP_OPEN, AnalyticsEvents.COMPLETE_LEVEL + "1"],
+            File.ReadAllLines(data.Combine(JsonLinesAnalytics.FileName)).Select(EventName));
+        ScheduledNotification? reminder = LocalNotificationScheduler.Open(data.Path, new GameLog(), TimeProvider.System, notifier: null, readOnly: true).Scheduled;
+        Assert.NotNull(reminder);
+        Assert.Equal(NotificationManager.CHANNEL_ID, reminder.ChannelId);
+        Assert.InRange(reminder.Notification.FireTime - DateTimeOffset.UtcNow, TimeSpan.FromHours(23), TimeSpan.FromHours(24));
+    }
+
+    private static string? EventName(string line)
+    {
+        using var doc = JsonDocument.Parse(line);
+        return doc.RootElement.GetProperty("event").GetString();
     }
 
     /// <summary>With videos that pay, the bot watches the sponsored break on the win popup: level 1 pays three times its reward.</summary>

@@ -65,7 +65,36 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableDirectoryLogsOnceAndDropsEvents()
+    public void ParametersAreWrittenByTypeInTheirOrder()
+    {
+        using (var analytics = Open())
+        {
+            analytics.LogEvent(
+                "with",
+                new AnalyticsParameter("level", 12L),
+                new AnalyticsParameter("skin", "Skin_3 \"ninja\""),
+                new AnalyticsParameter("seconds", 41.5),
+                new AnalyticsParameter("broken", double.NaN));
+        }
+
+        using var doc = JsonDocument.Parse(Assert.Single(File.ReadAllLines(FilePath)));
+        JsonElement parameters = doc.RootElement.GetProperty("parameters");
+        Assert.Equal(
+            new[] { "level=12", "skin=Skin_3 \"ninja\"", "seconds=41.5", "broken=" },
+            parameters.EnumerateObject().Select(p => p.Name + "=" + (p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : p.Value.ValueKind == JsonValueKind.Null ? "" : p.Value.GetRawText())));
+        Assert.Equal(new[] { "event", "parameters", "utc" }, doc.RootElement.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public async Task AWritableFilePassesTheDependencyCheck()
+    {
+        using var analytics = Open();
+
+        Assert.Equal(AnalyticsStatus.Available, await analytics.CheckAndFixDependenciesAsync());
+    }
+
+    [Fact]
+    public async Task AnUnwritableDirectoryIsReportedByTheDependencyCheckNotAtOpenAndEventsAreDropped()
     {
         string file = _dir.File("file.txt");
         File.WriteAllText(file, "a regular file");
@@ -73,9 +102,28 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         using var analytics = JsonLinesAnalytics.Open(Path.Combine(file, "sub"), _log);
         analytics.LogEvent("a");
         analytics.LogEvent("b");
+        AnalyticsStatus status = await analytics.CheckAndFixDependenciesAsync();
 
-        Assert.Contains("analytics.jsonl", Assert.Single(_captured.Errors));
+        Assert.Empty(_captured.Lines);
         Assert.False(analytics.IsWriting);
+        Assert.False(status.IsAvailable);
+        Assert.Equal(AnalyticsStatus.UnwritableCode, status.Code);
+        Assert.Contains(Path.Combine(file, "sub", "analytics.jsonl"), status.Reason);
+        Assert.False(File.Exists(Path.Combine(file, "sub", "analytics.jsonl")));
+    }
+
+    [Fact]
+    public async Task AnUnusableSinkWritesNothingAndItsCheckGivesTheReason()
+    {
+        using var analytics = JsonLinesAnalytics.Unusable(_dir.Path, "read-only file system", _log);
+        analytics.LogEvent("a");
+
+        AnalyticsStatus status = await analytics.CheckAndFixDependenciesAsync();
+
+        Assert.Equal(AnalyticsStatus.UnwritableCode, status.Code);
+        Assert.EndsWith("read-only file system", status.Reason);
+        Assert.False(File.Exists(FilePath));
+        Assert.Empty(_captured.Lines);
     }
 
     private JsonLinesAnalytics Open() => JsonLinesAnalytics.Open(_dir.Path, _log, _time);
@@ -85,5 +133,6 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         using var doc = JsonDocument.Parse(line);
         Assert.Equal(expectedEvent, doc.RootElement.GetProperty("event").GetString());
         Assert.Equal(expectedUtc, doc.RootElement.GetProperty("utc").GetString());
+        Assert.Empty(doc.RootElement.GetProperty("parameters").EnumerateObject());
     }
 }

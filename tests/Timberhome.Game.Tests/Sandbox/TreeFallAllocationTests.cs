@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Physics;
+using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Tests.Sandbox;
 
@@ -25,7 +26,8 @@ public sealed class TreeFallAllocationTests
             Thread.Sleep(50);
         }
 
-        // The fall itself: the parts' bodies turn dynamic, the effect bursts, its sound plays, the settling is timed.
+        // The fall itself: the parts' bodies turn dynamic, the effect bursts, its sound plays, the settling is timed,
+        // and a floating text from the pool rises over it.
         // A cost of the code path shows on every fall; a late one-time cost of a loaded machine (the JIT's tiering
         // still at work) shows on one fall only, so the quieter of two falls is the figure.
         long first = Fell(rig, 2);
@@ -44,6 +46,7 @@ public sealed class TreeFallAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.False(rig.World.Trees[index].IsStanding);
+        Assert.Contains(rig.Runtime.Scenes.FindObjectsOfType<PopupText>(), t => t.IsRunning);
         Assert.NotEmpty(bodies);
         Assert.All(bodies, b => Assert.Equal(BodyType.Dynamic, b.BodyType));
         Assert.Single(rig.Host.Haptics.Impacts);

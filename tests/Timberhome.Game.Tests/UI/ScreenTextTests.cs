@@ -33,6 +33,11 @@ public class ScreenTextTests
     [InlineData("LosePopup/Card/Title", "OUCH!")]
     [InlineData("LosePopup/Card/Message", "The lumberjack needs another try")]
     [InlineData("LosePopup/Card/RestartButton/Caption", "TRY AGAIN")]
+    [InlineData("SettingsScreen/Card/Title", "SETTINGS")]
+    [InlineData("SettingsScreen/Card/SoundRow/Caption", "Sound")]
+    [InlineData("SettingsScreen/Card/MusicRow/Caption", "Music")]
+    [InlineData("SettingsScreen/Card/VibrationRow/Caption", "Vibration")]
+    [InlineData("SettingsScreen/Card/DoneButton/Caption", "DONE")]
     public void TheScreensShowTheirEnglishTexts(string path, string text)
     {
         HeadlessHost host = StartGame(source: null);
@@ -68,6 +73,8 @@ public class ScreenTextTests
         Assert.Equal(Text(GameText.OUCH), labels["LosePopup/Card/Title"]);
         Assert.Equal(Text(GameText.LOSE_MESSAGE), labels["LosePopup/Card/Message"]);
         Assert.Equal(Text(GameText.TRY_AGAIN), labels["LosePopup/Card/RestartButton/Caption"]);
+        Assert.Equal(Text(GameText.SETTINGS_TITLE), labels["SettingsScreen/Card/Title"]);
+        Assert.Equal(Text(GameText.SETTINGS_VIBRATION), labels["SettingsScreen/Card/VibrationRow/Caption"]);
         Assert.Empty(host.Log.Errors);
     }
 

@@ -44,6 +44,8 @@ public static class GameInterfaceBuilder
             BuildLose(canvas.Transform, texts),
             BuildExtraLife(canvas.Transform, texts),
             ShopScreenBuilder.Build(canvas.Transform, texts, SkinsConfigLoader.Embedded),
+            // Last, so that it lies over whichever screen it is opened on.
+            SettingsScreenBuilder.Build(canvas.Transform, texts),
         };
 
         GuiManager manager = canvas.AddComponent<GuiManager>();

@@ -8,6 +8,7 @@ using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content.Models;
 using Timberhome.Game.Content.Prefabs;
+using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Services;
@@ -48,6 +49,7 @@ public static class GameSceneBuilder
         CameraFollow camera = BuildEnvironment(scene);
         WoodCounter woodCounter = system.AddComponent<WoodCounter>();
         GameInterface ui = GameInterfaceBuilder.Build();
+        PopupTextBuilder.Build(scene);
         inputs.Configure(ui.Joystick);
         woodCounter.Configure(ui.WoodBar);
 
@@ -94,13 +96,17 @@ public static class GameSceneBuilder
         system.AddComponent<GameManager>().Configure(levels, progress, player, winEffect, Sounds.Win, Sounds.MusicMain, ui.Gift);
     }
 
-    /// <summary>The ad controller and the rewarded video service: the first scene's pair lives on across loads, later ones remove themselves.</summary>
+    /// <summary>
+    /// The ad controller and the rewarded video service: the first scene's pair lives on across loads, later ones
+    /// remove themselves. The scene's toast panel shows the service's messages.
+    /// </summary>
     internal static void BuildAds(Scene scene)
     {
         AdsConfig config = AdsConfigLoader.Embedded(scene.Runtime);
         var ads = new SceneObject("Ads", scene);
         ads.AddComponent<AdmobController>().Configure(config.AndroidIds, config.TestDevices);
         ads.AddComponent<AdmobRewardedAds>().Configure(config.MsgSkipped, config.MsgError);
+        ToastBuilder.Build();
     }
 
     private static CameraFollow BuildEnvironment(Scene scene)

@@ -7,6 +7,7 @@ using Timberhome.Game.Content.Models;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
+using Timberhome.Game.Services.Analytics;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -26,6 +27,9 @@ public static class LoadingSceneBuilder
     {
         var system = new SceneObject("LoadingSystems", scene);
         system.AddComponent<Initializer>();
+
+        // Its own object: it is kept across loads, and a second one removes itself with it.
+        new SceneObject("FBAnalytics", scene).AddComponent<FBAnalytics>();
 
         var camera = new SceneObject("LoadingCamera", scene) { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = WorldColors.Sky;

@@ -10,6 +10,7 @@ using Timberhome.Game.Characters.Cameras;
 using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Content.Prefabs;
+using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development;
@@ -71,6 +72,7 @@ public static class SandboxSceneBuilder
         follow.Configure(CameraConfigLoader.Embedded(scene.Runtime));
         follow.PlaceAt(CameraOrientationType.ThirdPerson, course.PlayerStart);
         (OnScreenJoystick joystick, WoodCounterPresenter bar, Indicator badge) = SandboxInterfaceBuilder.Build();
+        PopupTextBuilder.Build(scene);
         inputs.Configure(joystick);
         counter.Configure(bar);
 

@@ -4,6 +4,7 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Routines;
 using Timberhome.Game.Core.State;
 using Timberhome.Game.Localization;
+using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Services.Ads;
 
@@ -250,7 +251,7 @@ public sealed class AdmobRewardedAds : Component
 
         string text = TextLookup.For(Runtime).Get(key);
         Runtime.Log.Info("Ads: " + text);
-        // The toast panel (floating texts and toasts) shows it here: ShowCustom(text).
+        Toast.ShowCustom(text);
     }
 
     /// <summary>The result handler of one accepted request: it runs once, whatever reports come later.</summary>

@@ -1,18 +1,24 @@
+using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
 using Timberhome.Game.Characters.Navigation;
 using Timberhome.Game.Characters.Weapons;
 using Timberhome.Game.Services;
+using Timberhome.Game.UI;
 using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Game.World.Trees;
 
 /// <summary>
-/// A tree on the level. One hit fells it: its parts tumble and sink, one of its destroy effects plays, and it
-/// stays in the scene with its collider off. It breaks into the parts of the theme applied last.
+/// A tree on the level. One hit fells it: its parts tumble and sink, one of its destroy effects plays, a floating
+/// text rises over it, and it stays in the scene with its collider off. It breaks into the parts of the theme
+/// applied last.
 /// </summary>
 public sealed class Tree : Component, INavigationTarget, IDamageReceiver, IChangeSettingListener
 {
+    /// <summary>Metres above the tree's foot where its floating text appears.</summary>
+    public const float PopupTextHeight = 2f;
+
     private TreePartsStorage? _partsStorage;
     private Collider? _collider;
     private PropPart[] _parts = [];
@@ -59,7 +65,7 @@ public sealed class Tree : Component, INavigationTarget, IDamageReceiver, IChang
             _destroyEffects[Runtime.Random.Range(0, _destroyEffects.Length)].SetActive(true);
         }
 
-        // PopupTextPresenter.ShowPopupText over Transform.Position + 2 units up — arrives with the floating texts.
+        PopupTextPresenter.ShowPopupText(Transform.Position + (Vector3.UnitY * PopupTextHeight));
     }
 
     /// <summary>Takes the parts of the new theme's model; a theme the storage does not list leaves the parts as they are.</summary>

@@ -1,0 +1,4 @@
+namespace Timberhome.Engine.Analytics;
+
+/// <summary>An event as <see cref="RecordingAnalytics"/> kept it.</summary>
+public sealed record RecordedEvent(string Name, IReadOnlyList<AnalyticsParameter> Parameters);
