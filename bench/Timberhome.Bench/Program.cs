@@ -18,12 +18,16 @@ switch (args.FirstOrDefault())
     case "round":
         RoundBenchmark.Run();
         break;
+    case "generate":
+        GenerateBenchmark.Run();
+        break;
     case null or "all":
         FrameLoopBenchmark.Run();
         PrefsWriteBenchmark.Run();
         PhysicsBenchmark.Run();
         WorldBenchmark.Run();
         RoundBenchmark.Run();
+        GenerateBenchmark.Run();
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);

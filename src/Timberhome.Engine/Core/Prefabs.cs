@@ -7,13 +7,16 @@ namespace Timberhome.Engine.Core;
 /// <summary>
 /// Copies of template objects. A copy gets the template's hierarchy, placement, flags and component
 /// fields; references into the template's own hierarchy point at the copy's counterparts, lists and
-/// arrays are copied, events and other collections start fresh.
+/// arrays are copied, objects of plain classes marked [Serializable] are copied with their fields (so
+/// that the references they hold are remapped too), events and other collections start fresh.
 /// </summary>
 public static class Prefabs
 {
     public const string CloneSuffix = "(Clone)";
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFields = new();
 
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorldPlacement = false)
     {
@@ -146,8 +149,37 @@ public static class Prefabs
         }
     }
 
+    /// <summary>A plain data class of the game's own, marked [Serializable]: its objects belong to the component that holds them.</summary>
+    private static bool IsCopiedByValue(Type type) =>
+        type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.Assembly != typeof(object).Assembly &&
+        !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type) &&
+        !typeof(Component).IsAssignableFrom(type) && type != typeof(SceneObject) && type != typeof(Transform);
+
+    private static object CopyByValue(object value, Dictionary<object, object> map)
+    {
+        object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
+        foreach (FieldInfo field in ValueFields.GetOrAdd(value.GetType(), static t =>
+        {
+            var fields = new List<FieldInfo>();
+            for (Type? k = t; k is not null && k != typeof(object); k = k.BaseType)
+            {
+                fields.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            }
+
+            return fields.ToArray();
+        }))
+        {
+            field.SetValue(copy, CopyValue(field.GetValue(value), map));
+        }
+
+        return copy;
+    }
+
     private static object? Remap(object? value, Dictionary<object, object> map) =>
-        value is not null && map.TryGetValue(value, out object? mapped) ? mapped : value;
+        value is null ? null
+        : map.TryGetValue(value, out object? mapped) ? mapped
+        : IsCopiedByValue(value.GetType()) ? CopyByValue(value, map)
+        : value;
 
     private static FieldInfo[] FieldsOf(Type type) => CopiedFields.GetOrAdd(type, static t =>
     {

@@ -208,6 +208,96 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Whether any collider on the mask's layers overlaps the sphere. Allocates nothing once the world's query list has grown.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, bool includeTriggers = true)
+    {
+        CheckFinite(center, nameof(center));
+        if (!(radius >= 0f) || !float.IsFinite(radius))
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "The radius must be a finite number of at least 0.");
+        }
+
+        if (_world is null)
+        {
+            return false;
+        }
+
+        var extent = new Vector3(radius);
+        var box = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
+        _queryProxies.Clear();
+        var sink = new ProxySink(_queryProxies);
+        _world.DynamicTree.Query(ref sink, in box);
+
+        SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
+        JQuaternion identity = JQuaternion.Identity;
+        JVector position = center.ToJ();
+        bool found = false;
+        for (int i = 0; i < _queryProxies.Count && !found; i++)
+        {
+            if (_queryProxies[i] is not IColliderShape owned)
+            {
+                continue;
+            }
+
+            Collider c = owned.Owner;
+            if ((!includeTriggers && c.IsTrigger) || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            var shape = (RigidBodyShape)_queryProxies[i];
+            RigidBody body = shape.RigidBody!;
+            JQuaternion orientation = body.Orientation;
+            JVector bodyPosition = body.Position;
+            found = NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in position, in bodyPosition);
+        }
+
+        _queryProxies.Clear();
+        return found;
+    }
+
+    /// <summary>
+    /// Pushes the transform changes made since the last step into the simulation now, so that queries see them
+    /// (the step would do it at its start). Static colliders and dynamic bodies jump to their transforms; a
+    /// kinematic body still gets there by velocity in the next step.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_world is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            Transform t = rb.Transform;
+            if (rb.BodyType == BodyType.Kinematic || t.Version == rb.SyncedVersion)
+            {
+                continue;
+            }
+
+            RigidBody body = rb.Body!;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            if (position != rb.SyncedPosition)
+            {
+                body.Position = position.ToJ();
+            }
+
+            if (rotation != rb.SyncedRotation)
+            {
+                body.Orientation = rotation.ToJ();
+            }
+
+            rb.SyncedVersion = t.Version;
+            rb.SyncedPosition = position;
+            rb.SyncedRotation = rotation;
+        }
+
+        SyncColliders();
+    }
+
     /// <summary>The nearest collider on the mask's layers hit by the ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.All, bool includeTriggers = true)

@@ -5,6 +5,8 @@ namespace Timberhome.Game.Content;
 /// <summary>Data files embedded in the game assembly (Content/Data).</summary>
 public static class ContentFiles
 {
+    public static bool Exists(string fileName) => typeof(ContentFiles).Assembly.GetManifestResourceInfo("Timberhome.Data." + fileName) is not null;
+
     public static string ReadText(string fileName)
     {
         Assembly assembly = typeof(ContentFiles).Assembly;

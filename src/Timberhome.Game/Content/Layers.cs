@@ -36,6 +36,12 @@ public static class Layers
     /// <summary>Thrown logs and the parts of felled trees: they tumble on the ground and never block or push the lumberjack.</summary>
     public const int Debris = 15;
 
+    /// <summary>
+    /// Ground taken by something that has no solid collider of its own (the house's plot, the stones): nothing meets
+    /// these colliders; the level generator's free-spot query finds them.
+    /// </summary>
+    public const int Footprints = 16;
+
     /// <summary>What the axe hits.</summary>
     public static int AxeMask => LayerMask.Of(Trees);
 
@@ -43,7 +49,10 @@ public static class Layers
     public static int CameraObstacles => LayerMask.Of(Trees);
 
     /// <summary>Every declared layer.</summary>
-    public static ImmutableArray<int> All { get; } = [Default, Player, Touch, Reach, Trees, Hazards, Pickups, Zones, Debris];
+    public static ImmutableArray<int> All { get; } = [Default, Player, Touch, Reach, Trees, Hazards, Pickups, Zones, Debris, Footprints];
+
+    /// <summary>What a generated prop's spot must be clear of: the lumberjack, the trees, coins and stones, the building area.</summary>
+    public static int PropSpotBlockers => LayerMask.Of(Player, Trees, Pickups) | LayerMask.Of(Zones, Footprints);
 
     /// <summary>The pairs that meet; every other pair of declared layers does not.</summary>
     public static ImmutableArray<(int A, int B)> Meeting { get; } =

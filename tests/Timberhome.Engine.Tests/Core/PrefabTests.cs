@@ -136,6 +136,31 @@ public sealed class PrefabTests
     }
 
     [Fact]
+    public void SerializablePlainObjectsAreCopiedWithTheirReferencesRemappedOthersAreShared()
+    {
+        _ = new HeadlessHost();
+        var template = new SceneObject("t");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(template.Transform, keepWorldPlacement: false);
+        PartnerComponent part = child.AddComponent<PartnerComponent>();
+        PartsHolder holder = template.AddComponent<PartsHolder>();
+        holder.Entries = [new PartsEntry("a", [part])];
+        holder.Single = new PartsEntry("b", [part]);
+        holder.Unmarked = new PartsHolder.Shared { Part = part };
+
+        SceneObject copy = Prefabs.Instantiate(template);
+
+        PartsHolder copied = copy.GetComponent<PartsHolder>()!;
+        PartnerComponent copiedPart = copy.Transform.GetChild(0).SceneObject.GetComponent<PartnerComponent>()!;
+        Assert.NotSame(holder.Entries[0], copied.Entries[0]);
+        Assert.Equal("a", copied.Entries[0].Name);
+        Assert.Same(copiedPart, Assert.Single(copied.Entries[0].Parts));
+        Assert.Same(copiedPart, Assert.Single(copied.Single!.Parts));
+        Assert.Same(part, holder.Entries[0].Parts[0]);
+        Assert.Same(holder.Unmarked, copied.Unmarked);
+    }
+
+    [Fact]
     public void ACopysHooksRunOnceAfterItsFieldsAreWired()
     {
         var host = new HeadlessHost();

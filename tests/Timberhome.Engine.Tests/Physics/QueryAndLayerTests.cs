@@ -89,6 +89,70 @@ public sealed class QueryAndLayerTests
         Assert.Equal(1, touching);
     }
 
+    [Theory]
+    [MemberData(nameof(SphereQueries))]
+    public void CheckSphereAnswersWhetherTheOverlapQueryFindsAnything(string query, int mask, bool triggers, string[] expected)
+    {
+        _ = query;
+        var scene = new PhysicsScene();
+        scene.Physics.Gravity = Vector3.Zero;
+        SceneObject tree = scene.Object("Tree", new Vector3(1.2f, 0f, 0f));
+        tree.Layer = 4;
+        var trunk = tree.AddComponent<CylinderCollider>();
+        trunk.Radius = 0.3f;
+        trunk.Height = 3f;
+        scene.Box("Log", new Vector3(-1f, 0f, 0f), layer: 6);
+        scene.Trigger("Zone", new Vector3(0f, 0f, 1.5f), new Vector3(1f), layer: 7);
+        scene.Steps(1);
+
+        Assert.Equal(expected.Length > 0, scene.Physics.CheckSphere(Vector3.Zero, 1.1f, mask, triggers));
+        Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 0f, -20f), 1.1f, LayerMask.All));
+    }
+
+    /// <summary>Moved by the game between steps, a static collider and a dynamic body are found where they are once the transforms are synced.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SyncTransformsMakesQueriesSeeMovedObjectsBeforeTheNextStep(bool dynamic)
+    {
+        var scene = new PhysicsScene();
+        scene.Physics.Gravity = Vector3.Zero;
+        SceneObject moved = dynamic ? scene.Box("Crate", Vector3.Zero).SceneObject : scene.Object("Post", Vector3.Zero);
+        if (!dynamic)
+        {
+            moved.AddComponent<BoxCollider>();
+        }
+
+        scene.Steps(1);
+        var far = new Vector3(10f, 0f, 0f);
+        moved.Transform.Position = far;
+
+        scene.Physics.SyncTransforms();
+
+        Assert.True(scene.Physics.CheckSphere(far, 0.3f, LayerMask.All));
+        Assert.False(scene.Physics.CheckSphere(Vector3.Zero, 0.3f, LayerMask.All));
+    }
+
+    [Fact]
+    public void CheckSphereAllocatesNothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(layer: 2);
+        scene.Box("Crate", new Vector3(0f, 0.5f, 0f), BodyType.Static);
+        scene.Steps(1);
+        scene.Physics.CheckSphere(Vector3.Zero, 1f, LayerMask.All);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool hit = false;
+        for (int i = 0; i < 100; i++)
+        {
+            hit |= scene.Physics.CheckSphere(new Vector3(i * 0.01f, 0.5f, 0f), 1f, LayerMask.Of(0));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hit);
+    }
+
     [Fact]
     public void OverlapSphereMissesDisabledColliders()
     {

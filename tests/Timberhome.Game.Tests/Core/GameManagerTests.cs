@@ -152,12 +152,13 @@ public class GameManagerTests
     [InlineData(0, 1)]
     [InlineData(5, 6)]
     [InlineData(6, 7)]
-    [InlineData(10, 11)]
-    [InlineData(11, 6)]
+    [InlineData(11, 12)]
+    [InlineData(18, 19)]
+    [InlineData(19, 6)]
     public void WinningTheLastLevelWrapsToIndexSix(int current, int expected)
     {
         int last = LevelsConfigLoader.Embedded.Count - 1;
-        Assert.Equal(11, last);
+        Assert.Equal(19, last);
         HeadlessHost host = StartGameScene(h =>
         {
             h.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);

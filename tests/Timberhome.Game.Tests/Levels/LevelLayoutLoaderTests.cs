@@ -51,9 +51,66 @@ public class LevelLayoutLoaderTests
         Assert.Equal(catalogue.Count, layouts.Length);
         for (int i = 0; i < layouts.Length; i++)
         {
+            Assert.Equal(catalogue[i].Generated, layouts[i].IsGenerated);
+            if (layouts[i].IsGenerated)
+            {
+                Assert.Empty(layouts[i].Trees);
+                continue;
+            }
+
             Assert.Equal(LevelLayoutLoader.FileName(i), layouts[i].File);
             Assert.True(layouts[i].Trees.Length * catalogue[i].WoodPerTree.x >= catalogue[i].TargetWoodAmount, layouts[i].File);
         }
+    }
+
+    /// <summary>Levels 1 to 12 are laid out by hand, 13 to 20 generated; on the replay (from level 7) both kinds come round.</summary>
+    [Fact]
+    public void TheShippedCatalogueHasTwelveLaidOutLevelsThenGeneratedOnes()
+    {
+        LevelsConfig catalogue = LevelsConfigLoader.Embedded;
+
+        Assert.Equal(20, catalogue.Count);
+        Assert.All(catalogue.LevelProperties.Take(12), l => Assert.False(l.Generated, l.LevelName));
+        Assert.All(catalogue.LevelProperties.Skip(12), l => Assert.True(l.Generated, l.LevelName));
+        Assert.False(ContentFiles.Exists(LevelLayoutLoader.FileName(12)));
+        Assert.True(ContentFiles.Exists(LevelLayoutLoader.FileName(11)));
+    }
+
+    /// <summary>A generated level's frame is the generator's: the ground from z = 0, the player 3 m on +x of its middle, the building area 3 m on −x.</summary>
+    [Fact]
+    public void AGeneratedEntrysFrameIsWhereTheGeneratorPutsThings()
+    {
+        LevelProperty entry = LevelsConfigLoader.Embedded[12];
+
+        LevelLayout frame = LevelLayoutLoader.Embedded[12];
+
+        LevelLayout.GroundPiece ground = Assert.Single(frame.Grounds);
+        Assert.Equal(new Vector2(0f, entry.Length / 2f), ground.Centre);
+        Assert.Equal(new Vector2(entry.Width, entry.Length), ground.Size);
+        Assert.Equal(new Vector2(3f, entry.Length / 2f), frame.PlayerStart);
+        Assert.Equal(new Vector2(-3f, entry.Length / 2f), frame.BuildingArea);
+        Assert.Equal(frame.PlayerStart, ground.Resurrection);
+    }
+
+    [Fact]
+    public void AnEntryIsEitherGeneratedOrLaidOutInItsFile()
+    {
+        string generated = "{\"name\":\"G\",\"generated\":true,\"targetWoodAmount\":9,\"treesAmount\":12,\"stonesAmount\":0,\"coinsAmount\":0," +
+            "\"width\":14,\"length\":20,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":3,\"max\":4},\"reward\":10}";
+        string laidOut = generated.Replace("\"generated\":true,", "", StringComparison.Ordinal);
+        LevelsConfig catalogue = LevelsConfigLoader.Parse("levels.json", "{\"levels\":[" + string.Join(",", Enumerable.Repeat(laidOut, 7)) + "," + generated + "]}");
+        var files = Enumerable.Range(0, 7).ToDictionary(LevelLayoutLoader.FileName, _ => GoodLayout);
+
+        Assert.True(LevelLayoutLoader.LoadAll(catalogue, name => files[name], files.ContainsKey)[7].IsGenerated);
+
+        files[LevelLayoutLoader.FileName(7)] = GoodLayout;
+        var both = Assert.Throws<ContentDataException>(() => LevelLayoutLoader.LoadAll(catalogue, name => files[name], files.ContainsKey));
+        Assert.Equal(("levels.json", "levels[7].generated"), (both.File, both.Field));
+        Assert.Contains("level_08.json", both.Message, StringComparison.Ordinal);
+
+        // A laid-out entry without its file: the shipped content has no level_13.json.
+        var missing = Assert.Throws<ContentDataException>(() => LevelLayoutLoader.LoadAll(catalogue, name => name == "level_04.json" ? ContentFiles.ReadText("level_13.json") : files[name]));
+        Assert.Equal("level_13.json", missing.File);
     }
 
     /// <summary>The first levels teach on a flat meadow; then a gap with a moving platform, then saws, then spikes, then all of them.</summary>

@@ -51,7 +51,7 @@ public class LevelLoaderTests
     {
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
-        host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, 15);
+        host.Preferences.SetInt(GameKeys.CURRENT_LEVEL, 23);
         GameApp.Start(host.Runtime, GameManager.GAME_SCENE);
 
         host.Step();
@@ -62,7 +62,7 @@ public class LevelLoaderTests
         Assert.Same(active.CurrentPlatform, player.CurrentPlatform);
         Assert.Equal(active.PlayerPosition.Position, player.Transform.Position);
         Assert.Same(LevelsConfigLoader.Embedded[9], LevelParamsGetter.GetCurrentLevelProperty());
-        Assert.Single(host.Log.Errors, e => e.Contains("saved level index 15", StringComparison.Ordinal));
-        Assert.Equal(15, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));
+        Assert.Single(host.Log.Errors, e => e.Contains("saved level index 23", StringComparison.Ordinal));
+        Assert.Equal(23, host.Preferences.GetInt(GameKeys.CURRENT_LEVEL));
     }
 }

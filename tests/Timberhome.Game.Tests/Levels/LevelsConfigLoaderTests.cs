@@ -67,6 +67,41 @@ public class LevelsConfigLoaderTests
         Assert.Contains(problem, error.Message);
     }
 
+    private const string GoodGenerated =
+        "{\"name\":\"G\",\"generated\":true,\"targetWoodAmount\":20,\"treesAmount\":15,\"stonesAmount\":5,\"coinsAmount\":5," +
+        "\"width\":16,\"length\":24,\"woodPerSecond\":4,\"woodPerTree\":{\"min\":2,\"max\":3},\"reward\":40}";
+
+    /// <summary>A generated entry's trees must yield 1.5 times the target at their least, and its ground must hold its props and the player's and the house's places.</summary>
+    [Theory]
+    [InlineData("\"generated\":true", "\"generated\":\"yes\"", "levels[3].generated", "true or false")]
+    [InlineData("\"treesAmount\":15", "\"treesAmount\":14", "levels[3].treesAmount", "1.5 times the target of 20")]
+    [InlineData("\"width\":16", "\"width\":11", "levels[3].width", "at least 12 m")]
+    [InlineData("\"length\":24", "\"length\":8", "levels[3].length", "at least 12 m")]
+    [InlineData("\"coinsAmount\":5", "\"coinsAmount\":30", "levels[3].treesAmount", "has room for 43")]
+    public void ABadGeneratedEntryNamesTheFileAndTheField(string find, string replace, string field, string problem)
+    {
+        string bad = GoodGenerated.Replace(find, replace, StringComparison.Ordinal);
+
+        var error = Assert.Throws<ContentDataException>(() => LevelsConfigLoader.Parse("levels.json", Catalogue(GoodLevel, GoodLevel, GoodLevel, bad, GoodLevel, GoodLevel, GoodLevel)));
+
+        Assert.Equal(("levels.json", field), (error.File, error.Field));
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(", \"generated\":true", true)]
+    [InlineData(", \"generated\":false", false)]
+    [InlineData("", false)]
+    public void GeneratedIsOptionalAndFalseByDefault(string field, bool generated)
+    {
+        string entry = GoodGenerated.Replace("\"generated\":true,", "", StringComparison.Ordinal)[..^1] + field + "}";
+
+        LevelsConfig config = LevelsConfigLoader.Parse("levels.json", Catalogue(GoodLevel, GoodLevel, GoodLevel, entry, GoodLevel, GoodLevel, GoodLevel));
+
+        Assert.Equal(generated, config[3].Generated);
+        Assert.False(config[0].Generated);
+    }
+
     [Theory]
     [InlineData("{", "(line")]
     [InlineData("[]", "(root)")]

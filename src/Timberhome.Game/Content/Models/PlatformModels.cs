@@ -17,10 +17,21 @@ public static class PlatformModels
         .WithShadowRadius(0f)
         .Build();
 
+    /// <summary>
+    /// The <see cref="Ground"/> square reaching from its origin towards +z (centred on x): the level generator scales it
+    /// to a generated level's width and length, with the ground's near edge staying where it stands.
+    /// </summary>
+    public static Model GroundFromEdge { get; } = new ModelBuilder("GroundFromEdge")
+        .Add(MeshShape.Box, new Vector3(0f, -0.06f, 0.5f), new Vector3(1f, 0.12f, 1f), WorldColors.Grass)
+        .Add(MeshShape.Box, new Vector3(0f, -0.14f, 0.5f), new Vector3(0.995f, 0.05f, 0.995f), WorldColors.GrassDark)
+        .Add(MeshShape.Box, new Vector3(0f, -0.58f, 0.5f), new Vector3(0.99f, 0.84f, 0.99f), WorldColors.Dirt)
+        .WithShadowRadius(0f)
+        .Build();
+
     /// <summary>A square raft of planks on two beams, the deck centred on the origin.</summary>
     public static Model Moving { get; } = BuildMoving();
 
-    public static IReadOnlyList<Model> All => [Ground, Moving];
+    public static IReadOnlyList<Model> All => [Ground, GroundFromEdge, Moving];
 
     private static Model BuildMoving()
     {

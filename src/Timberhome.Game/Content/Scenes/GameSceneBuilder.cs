@@ -63,7 +63,9 @@ public static class GameSceneBuilder
         var builtLevels = new Level[levels.Count];
         for (int i = 0; i < levels.Count; i++)
         {
-            builtLevels[i] = LevelLayoutBuilder.Build(levelsRoot.Transform, i, layouts[i]);
+            builtLevels[i] = layouts[i].IsGenerated
+                ? GeneratedLevelBuilder.BuildLevel(levelsRoot.Transform, i, layouts[i])
+                : LevelLayoutBuilder.Build(levelsRoot.Transform, i, layouts[i]);
         }
 
         Vector3 start = builtLevels.Length > 0 ? builtLevels[0].PlayerPosition.Position : Vector3.Zero;
@@ -77,6 +79,7 @@ public static class GameSceneBuilder
 
         camera.PlaceAt(CameraOrientationType.CloseUp, start);
         system.AddComponent<LevelLoader>().Configure(lumberjack.Root.Transform, buildingArea.Transform, builtLevels);
+        GeneratedLevelBuilder.AddIfPlayed(system, levels, builtLevels, lumberjack.Root.Transform, buildingArea.Transform);
         LevelProgressObserver progress = system.AddComponent<LevelProgressObserver>();
         progress.Configure(house);
 

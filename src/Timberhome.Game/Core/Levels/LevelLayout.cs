@@ -20,6 +20,24 @@ public sealed record LevelLayout(
     ImmutableArray<Vector2> Stones,
     ImmutableArray<Vector2> Coins)
 {
+    /// <summary>
+    /// A generated level's frame: its one ground piece (centred on x = 0, from z = 0, the player's start its resurrection
+    /// point), where the level generator puts the player and the building area, and no props (the generator scatters them).
+    /// </summary>
+    public bool IsGenerated { get; init; }
+
+    /// <summary>The frame of the generated level of <paramref name="property"/>, as the level generator lays it out.</summary>
+    public static LevelLayout Generated(string file, LevelProperty property)
+    {
+        ArgumentNullException.ThrowIfNull(property);
+        float middle = property.Length / 2f;
+        var start = new Vector2(LevelGenerator.PlayerOffset, middle);
+
+        // A fallen player comes back where he started: no prop stands there.
+        var ground = new GroundPiece(new Vector2(0f, middle), new Vector2(property.Width, property.Length), start);
+        return new LevelLayout(file, start, new Vector2(-LevelGenerator.PlayerOffset, middle), [ground], [], [], [], [], [], []) { IsGenerated = true };
+    }
+
     /// <summary>Where the unloading pad lies: in front of the building area, as the building area places it.</summary>
     public Vector2 UnloadingPad => BuildingArea + new Vector2(World.Building.BuildingArea.PadOffset.X, World.Building.BuildingArea.PadOffset.Z);
 

@@ -33,15 +33,18 @@ public static class LevelLayoutLoader
     public const float GroundJoin = 0.05f;
 
     // Read on first use, once for every run of the process: the layouts are immutable.
-    private static readonly Lazy<ImmutableArray<LevelLayout>> EmbeddedLayouts = new(static () => LoadAll(LevelsConfigLoader.Embedded, ContentFiles.ReadText));
+    private static readonly Lazy<ImmutableArray<LevelLayout>> EmbeddedLayouts = new(static () => LoadAll(LevelsConfigLoader.Embedded, ContentFiles.ReadText, ContentFiles.Exists));
 
     /// <summary>The layouts shipped with the game, one per entry of the shipped catalogue.</summary>
     public static ImmutableArray<LevelLayout> Embedded => EmbeddedLayouts.Value;
 
     public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level_{index + 1:00}.json");
 
-    /// <summary>Reads the layout of every entry of <paramref name="catalogue"/> with <paramref name="readText"/> (file name → text).</summary>
-    public static ImmutableArray<LevelLayout> LoadAll(LevelsConfig catalogue, Func<string, string> readText)
+    /// <summary>
+    /// Reads the layout of every entry of <paramref name="catalogue"/> with <paramref name="readText"/> (file name → text);
+    /// a generated entry gets its generated frame instead, and must have no file (<paramref name="exists"/>, when given, tells).
+    /// </summary>
+    public static ImmutableArray<LevelLayout> LoadAll(LevelsConfig catalogue, Func<string, string> readText, Func<string, bool>? exists = null)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
         ArgumentNullException.ThrowIfNull(readText);
@@ -49,7 +52,19 @@ public static class LevelLayoutLoader
         for (int i = 0; i < catalogue.Count; i++)
         {
             string file = FileName(i);
-            layouts.Add(Parse(file, readText(file), catalogue[i]));
+            if (!catalogue[i].Generated)
+            {
+                layouts.Add(Parse(file, readText(file), catalogue[i]));
+                continue;
+            }
+
+            if (exists?.Invoke(file) == true)
+            {
+                throw new ContentDataException(LevelsConfigLoader.FileName, $"levels[{i}].generated",
+                    $"is true, but {file} lays the level out too: an entry is either generated or laid out in its file.");
+            }
+
+            layouts.Add(LevelLayout.Generated(LevelsConfigLoader.FileName, catalogue[i]));
         }
 
         return layouts.MoveToImmutable();

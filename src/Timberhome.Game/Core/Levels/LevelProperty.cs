@@ -13,10 +13,12 @@ public sealed class LevelProperty
     private readonly int _woodPerSecond;
     private readonly (int x, int y) _woodPerTree;
     private readonly float _reward;
+    private readonly bool _generated;
 
     public LevelProperty(string levelName, int targetWoodAmount, int treesAmount, int stonesAmount, int coinsAmount,
-        float width, float length, int woodPerSecond, (int Min, int Max) woodPerTree, float reward)
+        float width, float length, int woodPerSecond, (int Min, int Max) woodPerTree, float reward, bool generated = false)
     {
+        _generated = generated;
         _levelName = levelName;
         _targetWoodAmount = targetWoodAmount;
         _treesAmount = treesAmount;
@@ -49,4 +51,7 @@ public sealed class LevelProperty
     public (int x, int y) WoodPerTree => _woodPerTree;
 
     public float Reward => _reward;
+
+    /// <summary>Laid out by the level generator at every start (props at random free spots) instead of by a layout file.</summary>
+    public bool Generated => _generated;
 }

@@ -35,7 +35,7 @@ public static class LevelsConfigLoader
                 throw new ContentDataException(file, woodPerTree.FieldPath("max"), "must not be below min.");
             }
 
-            result.Add(new LevelProperty(
+            var property = new LevelProperty(
                 level.String("name"),
                 level.Int("targetWoodAmount", 1, 100_000),
                 level.Int("treesAmount", 0, 10_000),
@@ -45,7 +45,14 @@ public static class LevelsConfigLoader
                 level.Float("length", 1f, 1000f),
                 level.Int("woodPerSecond", 1, 10_000),
                 (min, max),
-                level.Float("reward", 0f, 1_000_000f)));
+                level.Float("reward", 0f, 1_000_000f),
+                level.Has("generated") && level.Bool("generated"));
+            if (property.Generated)
+            {
+                CheckGenerated(level, property);
+            }
+
+            result.Add(property);
             index++;
         }
 
@@ -55,5 +62,35 @@ public static class LevelsConfigLoader
         }
 
         return new LevelsConfig(result);
+    }
+
+    /// <summary>
+    /// A generated level drops a prop that finds no free spot and its trees do not come back: the ground must hold every
+    /// prop's spot with room to spare, and the trees must yield the target at their least even when some are dropped.
+    /// </summary>
+    private static void CheckGenerated(JsonFields level, LevelProperty property)
+    {
+        float least = LevelGenerator.MinimumGroundSize;
+        if (property.Width < least || property.Length < least)
+        {
+            throw new ContentDataException(level.File, level.FieldPath(property.Width < least ? "width" : "length"), FormattableString.Invariant(
+                $"must be at least {least} m on a generated level: the player and the building area stand {2 * LevelGenerator.PlayerOffset} m apart across its middle."));
+        }
+
+        int props = property.TreesAmount + property.StonesAmount + property.CoinsAmount;
+        float room = LevelGenerator.SpotRoom(property.Width, property.Length);
+        if (props > room)
+        {
+            throw new ContentDataException(level.File, level.FieldPath("treesAmount"), FormattableString.Invariant(
+                $"with the stones and coins asks for {props} props; a generated ground of {property.Width} x {property.Length} m has room for {(int)room} (one free spot of {LevelGenerator.SpotRadius} m radius each)."));
+        }
+
+        int wood = property.TreesAmount * property.WoodPerTree.x;
+        float needed = property.TargetWoodAmount * LevelGenerator.WoodMargin;
+        if (wood < needed)
+        {
+            throw new ContentDataException(level.File, level.FieldPath("treesAmount"), FormattableString.Invariant(
+                $"must yield {LevelGenerator.WoodMargin} times the target of {property.TargetWoodAmount} at the least wood per tree on a generated level (trees may find no room): {property.TreesAmount} trees give {wood}."));
+        }
     }
 }

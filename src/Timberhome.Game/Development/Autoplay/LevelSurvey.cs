@@ -68,20 +68,25 @@ public sealed class LevelSurvey
         Level? level = runtime.Scenes.FindObjectOfType<Level>();
         UnloadingArea? pad = runtime.Scenes.FindObjectOfType<UnloadingArea>();
         BuildingArea? house = runtime.Scenes.FindObjectOfType<BuildingArea>();
-        if (level is null || pad is null)
+        // A generated level's props come a frame after its ground: it is taken in once they are there.
+        LevelGenerator? generator = runtime.Scenes.FindObjectOfType<LevelGenerator>();
+        if (level is null || pad is null || generator is { PropsGenerated: false })
         {
             return null;
         }
 
         SceneObject root = level.SceneObject;
+        SceneObject? props = generator?.PropsContainer?.SceneObject;
         List<Platform> platforms = root.GetComponentsInChildren<Platform>();
         var grounds = new List<Ground>(platforms.Count);
         foreach (Platform platform in platforms)
         {
             if (platform.GetComponent<BoxCollider>() is { } box)
             {
-                Vector3 centre = box.Transform.Position;
-                grounds.Add(new Ground(new Vector2(centre.X, centre.Z), new Vector2(box.Size.X / 2f, box.Size.Z / 2f)));
+                // A generated ground's box reaches from its object towards +z, and its object is scaled.
+                Vector3 centre = box.Transform.TransformPoint(box.Center);
+                Vector3 size = box.Size * Vector3.Abs(box.Transform.LossyScale);
+                grounds.Add(new Ground(new Vector2(centre.X, centre.Z), new Vector2(size.X / 2f, size.Z / 2f)));
             }
         }
 
@@ -119,13 +124,28 @@ public sealed class LevelSurvey
         }
 
         List<Tree> trees = root.GetComponentsInChildren<Tree>();
+        List<Coin> coinList = root.GetComponentsInChildren<Coin>();
+        if (props is not null)
+        {
+            // Generated copies are named after their template, e.g. "Stone(Clone)_15".
+            foreach (Transform child in props.Transform.Children)
+            {
+                if (child.SceneObject.Name.StartsWith(LevelLayoutBuilder.StoneName, StringComparison.Ordinal))
+                {
+                    stones.Add(StickSteering.Flat(child.Position));
+                }
+            }
+
+            trees.AddRange(props.GetComponentsInChildren<Tree>());
+            coinList.AddRange(props.GetComponentsInChildren<Coin>());
+        }
+
         var treeColliders = new Collider[trees.Count];
         for (int i = 0; i < trees.Count; i++)
         {
             treeColliders[i] = trees[i].GetComponent<Collider>() ?? throw new InvalidOperationException($"Tree {trees[i].Name} has no collider.");
         }
 
-        List<Coin> coinList = root.GetComponentsInChildren<Coin>();
         var coins = new Collider[coinList.Count];
         for (int i = 0; i < coins.Length; i++)
         {

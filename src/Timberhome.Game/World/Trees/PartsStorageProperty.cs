@@ -2,7 +2,8 @@ using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Game.World.Trees;
 
-/// <summary>The pieces of one of a tree's models and the theme that model belongs to.</summary>
+/// <summary>The pieces of one of a tree's models and the theme that model belongs to; a copy of the tree gets its own.</summary>
+[Serializable]
 public sealed class PartsStorageProperty
 {
     private readonly SettingType _setting;
