@@ -43,6 +43,8 @@ public static class RoundBenchmark
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
         host.Runtime.Sound = new QuietSoundManager();
         int levels = LevelsConfigLoader.Embedded.Count;
+        // The rounds are measured, not the privacy window before them (the bot would tap it away in its first second).
+        host.Preferences.SetInt(GameKeys.PRIVACY_POLICY_ACCEPTED, 1);
         GameApp.Start(host.Runtime, autopilot: true);
         times = new List<double>(levels * MaxFramesPerLevel);
         var result = new Result();

@@ -9,13 +9,14 @@ using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development.Autoplay;
 using Timberhome.Game.House;
 using Timberhome.Game.Localization;
+using Timberhome.Game.Privacy;
 using Timberhome.Game.Services.Ads;
 using Timberhome.Game.Skins;
 
 namespace Timberhome.Game;
 
 /// <summary>
-/// The game's entry point for a host: registers the scenes in build order ("Loading", "Game", then "House"), and the
+/// The game's entry point for a host: registers the scenes in build order ("Privacy", "Loading", "Game", then "House"), and the
 /// development scenes apart from it, and loads the first scene of the build order or the one asked for by name.
 /// </summary>
 public static class GameApp
@@ -34,7 +35,12 @@ public static class GameApp
         _ = SkinsConfigLoader.Embedded;
         _ = HousePropsConfigLoader.Embedded;
         AdsConfigLoader.Embedded(runtime);
+        PolicySettingsLoader.Embedded(runtime);
         Layers.Apply(runtime.Physics);
+        // The privacy window goes on to the scene after it in this order: the loading screen.
+        runtime.Scenes.Register(PolicyManager.SCENE_NAME, autopilot
+            ? scene => PrivacySceneBuilder.Build(scene, static system => system.AddComponent<PolicyAutopilot>())
+            : PrivacySceneBuilder.Build);
         runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
         if (autopilot)
         {

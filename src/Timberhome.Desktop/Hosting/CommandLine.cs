@@ -94,7 +94,7 @@ public static class CommandLine
         };
         var printLayout = new Option<bool>("--print-layout")
         {
-            Description = "Print the screen rectangles of the buttons on the first screen (for automated tests).",
+            Description = "Print the screen rectangles of the buttons and links on the first screen (for automated tests).",
         };
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Platform;
@@ -15,7 +14,7 @@ internal sealed class DesktopPlatform : IPlatformServices
     {
         SystemLanguage = systemLanguage;
         _log = log;
-        _start = start ?? StartDetached;
+        _start = start ?? (info => BrowserLauncher.Start(info, log));
     }
 
     /// <summary>Recorded for the game; a desktop window does not let the screen sleep while it is drawing anyway.</summary>
@@ -52,23 +51,9 @@ internal sealed class DesktopPlatform : IPlatformServices
             return false;
         }
 
-        _log.Info($"Opened {url} in the browser.");
+        _log.Info($"Opening {url} in the browser.");
         return true;
     }
 
     public void Quit() => QuitRequested = true;
-
-    private bool StartDetached(ProcessStartInfo info)
-    {
-        try
-        {
-            using Process? process = Process.Start(info);
-            return process is not null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            _log.Error($"Cannot open the browser with {info.FileName} ({e.Message}).");
-            return false;
-        }
-    }
 }

@@ -248,8 +248,9 @@ public sealed class TextLayout
             {
                 if (Measure(pieceStart, c, size) > maxWidth && c - 1 > pieceStart)
                 {
-                    _breaks.Add((pieceStart, c - 1));
-                    pieceStart = c - 1;
+                    int cut = KeepPunctuation(pieceStart, c - 1);
+                    _breaks.Add((pieceStart, cut));
+                    pieceStart = cut;
                 }
             }
 
@@ -259,6 +260,28 @@ public sealed class TextLayout
 
         _breaks.Add((lineStart, lineEnd));
     }
+
+    /// <summary>
+    /// Moves a cut between characters back so that no line starts with closing punctuation or a small kana
+    /// ("。", "」", "ッ") or ends with an opening bracket ("「"), as Chinese and Japanese are set, where the line has room to give.
+    /// </summary>
+    private int KeepPunctuation(int lineStart, int cut)
+    {
+        string s = _text.Text;
+        for (int at = cut; at > lineStart + 1; at--)
+        {
+            if (!NoLineStart.Contains(s[at]) && !NoLineEnd.Contains(s[at - 1]))
+            {
+                return at;
+            }
+        }
+
+        // Nowhere to move it: punctuation only.
+        return cut;
+    }
+
+    private const string NoLineStart = "、。，．・：；？！）」』】〕〉》ー々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ］｝”’";
+    private const string NoLineEnd = "「『（【〔〈《［｛“‘";
 
     private float Measure(int start, int end, float size)
     {

@@ -19,6 +19,9 @@ public static class GameKeys
     public const string UNRECEIVED_GIFT = "unreceived_gift";
     public const string GAME_ENDED_FLAG = "house_game_ended";
 
+    /// <summary>1 once the player has accepted the privacy policy; nothing clears it.</summary>
+    public const string PRIVACY_POLICY_ACCEPTED = "PrivacyPolicyAccepted";
+
     /// <summary>The furnished house as one string, e.g. "0_2;1_0;2_1" (see <see cref="House.HouseDataSaver"/>).</summary>
     public const string HOUSE_GAME = "house_game";
 

@@ -103,6 +103,12 @@ public static class GameText
     public const string HOUSE_NO_GIFT = "house_no_gift";
     public const string HOUSE_FINISHED = "house_finished";
 
+    /// <summary>The privacy window: its header, the notice, the notice's link to the policy and the OK button.</summary>
+    public const string PRIVACY_HEADER = "header_text";
+    public const string PRIVACY_NOTICE = "main_text";
+    public const string PRIVACY_POLICY_LINK = "main_text_policy";
+    public const string PRIVACY_OK = "button_ok";
+
     /// <summary>The settings popup: its title, the names of its three switches and its done button.</summary>
     public const string SETTINGS_TITLE = "settings_title";
     public const string SETTINGS_SOUND = "settings_sound";

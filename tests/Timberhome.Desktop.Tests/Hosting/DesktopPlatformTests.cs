@@ -33,6 +33,7 @@ public sealed class DesktopPlatformTests
         ProcessStartInfo info = Assert.Single(_started);
         Assert.False(info.UseShellExecute);
         Assert.Equal([url], info.ArgumentList);
+        Assert.Empty(info.Arguments);
         Assert.Contains(info.FileName, new[] { "xdg-open", "open", "explorer" });
     }
 
@@ -42,6 +43,7 @@ public sealed class DesktopPlatformTests
     [InlineData("mailto:someone@example.com")]
     [InlineData("example.com")]
     [InlineData("")]
+    [InlineData(" https://example.com")]
     public void Anything_but_http_and_https_is_refused_and_nothing_is_started(string url)
     {
         DesktopPlatform platform = Make();
@@ -49,7 +51,8 @@ public sealed class DesktopPlatformTests
         Assert.False(platform.OpenUrl(url));
 
         Assert.Empty(_started);
-        Assert.Contains(_captured.Lines, l => l.Message.Contains("only http and https", StringComparison.Ordinal));
+        LogLine refused = Assert.Single(_captured.Lines);
+        Assert.Contains("only http and https", refused.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -60,6 +60,15 @@ internal static class XdoTool
         Check(Run(display, "keydown", "--window", window, key, "sleep", seconds, "keyup", "--window", window, key), "key " + key);
     }
 
+    /// <summary>Like <see cref="PressKey"/> for a key that closes the window: the release may find the window gone, and is then not sent.</summary>
+    public static void PressClosingKey(string display, string window, string key, TimeSpan? hold = null)
+    {
+        Check(Run(display, "windowfocus", "--sync", window), "focus");
+        Check(Run(display, "keydown", "--window", window, key), "key down " + key);
+        Thread.Sleep(hold ?? DefaultHold);
+        _ = Run(display, "keyup", "--window", window, key);
+    }
+
     /// <summary>Resizes the window as a player dragging its border would.</summary>
     public static void Resize(string display, string window, int width, int height) =>
         Check(Run(display, "windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)), "resize");

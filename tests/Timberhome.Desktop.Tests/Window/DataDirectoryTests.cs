@@ -21,7 +21,8 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         string blocker = temp.Combine("not-a-folder");
         File.WriteAllText(blocker, "");
 
-        GameRunResult run = GameProcess.Run(["--frames", "30"], _screen.Display, Timeout, Path.Combine(blocker, "data"));
+        // The bot answers the privacy window (kept in memory) so that the loading screen, which runs the analytics check, comes.
+        GameRunResult run = GameProcess.Run(["--autoplay", "--frames", "150"], _screen.Display, Timeout, Path.Combine(blocker, "data"));
 
         Assert.True(run.ExitCode == 0, run.Transcript);
         string[] errors = run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
@@ -29,7 +30,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         Assert.Contains("Cannot write to the data directory", errors[0], StringComparison.Ordinal);
         Assert.Contains(AnalyticsEvents.UnresolvedDependenciesMessage, errors[1], StringComparison.Ordinal);
         Assert.Contains(Path.Combine(blocker, "data", JsonLinesAnalytics.FileName), errors[1], StringComparison.Ordinal);
-        Assert.StartsWith("frames: 30,", run.Stdout[^1], StringComparison.Ordinal);
+        Assert.StartsWith("frames: 150,", run.Stdout[^1], StringComparison.Ordinal);
     }
 
     [WindowFact]

@@ -6,6 +6,7 @@ using Timberhome.Engine.Notifications;
 using Timberhome.Engine.Persistence;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Privacy;
 using Timberhome.Game.Services.Analytics;
 using Timberhome.Game.Services.Notifications;
 
@@ -19,19 +20,21 @@ public sealed class GameAutoplayWindowTests : IClassFixture<WindowFixture>
 
     public GameAutoplayWindowTests(WindowFixture screen) => _screen = screen;
 
-    /// <summary>In the real window (its mouse and keyboard polled every frame) the bot waits out the loading screen, wins level 1, takes the plain reward and taps on through the next loading screen into level 2.</summary>
+    /// <summary>In the real window (its mouse and keyboard polled every frame) the bot accepts the privacy policy by its OK button, waits out the loading screen, wins level 1, takes the plain reward and taps on through the next loading screen into level 2.</summary>
     [WindowFact]
     public void From_a_fresh_save_the_bot_wins_level_one_in_the_window_and_taps_on_to_level_two()
     {
         using var data = new TempDirectory();
 
-        GameRunResult run = GameProcess.Run(["--autoplay", "--ads", "skip", "--frames", "1300"], _screen.Display, Timeout, data.Path);
+        GameRunResult run = GameProcess.Run(["--autoplay", "--ads", "skip", "--frames", "1400"], _screen.Display, Timeout, data.Path);
 
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.DoesNotContain(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Equal(2, run.Stderr.Count(l => l == "[info] Scene loaded: " + GameManager.GAME_SCENE));
         Assert.Equal(2, run.Stderr.Count(l => l == "[info] Scene loaded: " + Loading.SCENE_NAME));
+        Assert.Equal("[info] Scene loaded: " + PolicyManager.SCENE_NAME, run.Stderr.First(l => l.StartsWith("[info] Scene loaded: ", StringComparison.Ordinal)));
         IPreferenceStore save = JsonFilePreferenceStore.OpenReadOnly(data.Path, new GameLog());
+        Assert.Equal(1, save.GetInt(GameKeys.PRIVACY_POLICY_ACCEPTED));
         Assert.Equal(1, save.GetInt(GameKeys.CURRENT_LEVEL));
         Assert.Equal(2, save.GetInt(GameKeys.FAKE_CURRENT_LEVEL));
         Assert.True(save.GetFloat(GameKeys.COINS) >= 1f, run.Transcript);
@@ -60,7 +63,7 @@ public sealed class GameAutoplayWindowTests : IClassFixture<WindowFixture>
     {
         using var data = new TempDirectory();
 
-        GameRunResult run = GameProcess.Run(["--autoplay", "--ads", "reward", "--frames", "1800"], _screen.Display, Timeout, data.Path);
+        GameRunResult run = GameProcess.Run(["--autoplay", "--ads", "reward", "--frames", "1900"], _screen.Display, Timeout, data.Path);
 
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.DoesNotContain(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));

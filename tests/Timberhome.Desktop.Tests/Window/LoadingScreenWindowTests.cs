@@ -17,9 +17,10 @@ public sealed class LoadingScreenWindowTests : IClassFixture<WindowFixture>
     [WindowTheory]
     [InlineData(null)]
     [InlineData("960x540")]
-    public void The_game_opens_on_the_loading_screen_with_its_sky_and_a_bar_that_fills(string? size)
+    public void Once_the_policy_is_accepted_the_game_opens_on_the_loading_screen_with_its_sky_and_a_bar_that_fills(string? size)
     {
         using var data = new TempDirectory();
+        ReturningPlayer.AcceptedPolicy(data.Path);
         string shot = data.Combine("loading.png");
         var args = new List<string> { "--frames", "60", "--screenshot", shot };
         if (size is not null)
@@ -46,6 +47,7 @@ public sealed class LoadingScreenWindowTests : IClassFixture<WindowFixture>
         using var data = new TempDirectory();
         GameRunResult first = GameProcess.Run(["--scene", GameManager.GAME_SCENE, "--frames", "5", "--no-vsync"], _screen.Display, Wait, data.Path);
         Assert.True(first.ExitCode == 0, first.Transcript);
+        ReturningPlayer.AcceptedPolicy(data.Path);
 
         using GameProcess game = GameProcess.Start(["--print-layout", "--frames", "5000"], _screen.Display, data.Path);
         string? play = game.WaitForStdout(l => l.StartsWith("button: ", StringComparison.Ordinal) && l.Contains("/PlayButton ", StringComparison.Ordinal), Wait);

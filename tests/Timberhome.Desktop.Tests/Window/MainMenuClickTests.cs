@@ -19,6 +19,7 @@ public sealed class MainMenuClickTests : IClassFixture<WindowFixture>
         using var data = new TempDirectory();
         GameRunResult first = GameProcess.Run(["--scene", GameManager.GAME_SCENE, "--frames", "5", "--no-vsync"], _screen.Display, Wait, data.Path);
         Assert.True(first.ExitCode == 0, first.Transcript);
+        ReturningPlayer.AcceptedPolicy(data.Path);
 
         using GameProcess game = GameProcess.Start(["--print-layout", "--frames", "5000"], _screen.Display, data.Path);
         string? play = game.WaitForStdout(l => l.StartsWith("button: ", StringComparison.Ordinal) && l.Contains("/PlayButton ", StringComparison.Ordinal), Wait);

@@ -4,6 +4,7 @@ using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
+using Timberhome.Game.Privacy;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -36,7 +37,7 @@ public sealed class ProgramStartTests : IClassFixture<WindowFixture>
 
         Assert.True(run.ExitCode == DesktopHost.ExitUnknownScene, run.Transcript);
         Assert.Equal(
-            [$"[error] There is no scene \"Nope\"; the scenes are: {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {GameManager.HOUSE_SCENE}, {SandboxSceneBuilder.SceneName}."],
+            [$"[error] There is no scene \"Nope\"; the scenes are: {PolicyManager.SCENE_NAME}, {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {GameManager.HOUSE_SCENE}, {SandboxSceneBuilder.SceneName}."],
             run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)));
         Assert.DoesNotContain(run.Stdout, l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal));
     }

@@ -1,4 +1,5 @@
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Game.Services.Analytics;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -69,8 +70,9 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
         string blocker = temp.Combine("not-a-folder");
         File.WriteAllText(blocker, "");
 
-        using GameProcess game = GameProcess.Start(["--frames", "5000"], _screen.Display, Path.Combine(blocker, "data"), work.Path);
-        Assert.NotNull(game.WaitForStdout(l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal), Wait));
+        // The bot answers the privacy window, so that the loading screen runs the analytics check before F12.
+        using GameProcess game = GameProcess.Start(["--autoplay", "--frames", "5000"], _screen.Display, Path.Combine(blocker, "data"), work.Path);
+        Assert.NotNull(game.WaitForStderr(l => l.Contains(AnalyticsEvents.UnresolvedDependenciesMessage, StringComparison.Ordinal), Wait));
         string window = XdoTool.FindWindow(_screen.Display, "Timberhome", Wait);
         Thread.Sleep(Settle);
         XdoTool.PressKey(_screen.Display, window, "F12");

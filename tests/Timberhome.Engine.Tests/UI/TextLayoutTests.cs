@@ -14,6 +14,10 @@ public sealed class TextLayoutTests
     [InlineData("ab\n\ncd", 100f, true, "ab//cd")]
     [InlineData("aaaa bbbb cccc", 50f, false, "aaaa bbbb cccc")]
     [InlineData("x", 1f, true, "x")]                                   // too narrow for one character: still shown
+    [InlineData("あいうえお。かき", 25f, true, "あいうえ/お。かき")]      // no line starts with a full stop or a closing bracket…
+    [InlineData("あいうえお」かき", 25f, true, "あいうえ/お」かき")]
+    [InlineData("あいうえ「おか", 25f, true, "あいうえ/「おか")]          // …nor ends with an opening one
+    [InlineData("。。。。。。", 25f, true, "。。。。。/。")]            // punctuation alone is cut where it overflows
     public void LinesBreakAtSpacesWithinTheWidth(string text, float width, bool wrap, string lines)
     {
         var f = new UiFixture();

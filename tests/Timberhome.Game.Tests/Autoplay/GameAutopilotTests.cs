@@ -5,6 +5,7 @@ using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Development.Autoplay;
+using Timberhome.Game.Privacy;
 using Timberhome.Game.Tests.Levels;
 using Timberhome.Game.Tests.Support;
 using Character = Timberhome.Game.Characters.Character;
@@ -30,9 +31,9 @@ public class GameAutopilotTests
     {
         HeadlessHost host = GameTestHost.Create();
         GameApp.Start(host.Runtime, autopilot: true);
-        Assert.Equal(Loading.SCENE_NAME, host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(PolicyManager.SCENE_NAME, host.Runtime.Scenes.ActiveScene.Name);
 
-        // It waits out the loading screen (the game scene, and with it the bot, comes after it), wins, and taps on through the next one.
+        // It accepts the privacy policy by its OK button, waits out the loading screen (the game scene, and with it the bot, comes after it), wins, and taps on through the next one.
         int coins = AutoplayRound.PlayUntilWon(host, 0).Coins;
         GameAutopilot bot = host.Runtime.Scenes.FindObjectOfType<GameAutopilot>()!;
         AutoplayRound.RunUntilNextScene(host, bot);
@@ -43,6 +44,7 @@ public class GameAutopilotTests
         // The coins it took and the level's reward, paid by the win popup's plain button.
         Assert.Equal(coins + (int)LevelsConfigLoader.Embedded[0].Reward, host.Preferences.GetFloat(GameKeys.COINS));
         Assert.Equal(0, host.Preferences.GetInt(GameKeys.FIRST_LOAD));
+        Assert.Equal(1, host.Preferences.GetInt(GameKeys.PRIVACY_POLICY_ACCEPTED));
         Assert.Equal("Level_2", host.Runtime.Scenes.FindObjectOfType<Level>()!.Name);
         Assert.Contains("Complete_Level_1", host.Analytics.Events);
         Assert.Empty(host.Log.Errors);
@@ -103,6 +105,7 @@ public class GameAutopilotTests
     {
         HeadlessHost host = GameTestHost.Create();
         host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetInt(GameKeys.PRIVACY_POLICY_ACCEPTED, 1);
         GameApp.Start(host.Runtime);
 
         host.RunSeconds(3f);

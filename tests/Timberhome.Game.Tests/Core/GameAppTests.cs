@@ -3,6 +3,7 @@ using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
+using Timberhome.Game.Privacy;
 using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.Core;
@@ -27,9 +28,11 @@ public class GameAppTests
         host.Step();
 
         SceneManager scenes = host.Runtime.Scenes;
-        Assert.Equal(Loading.SCENE_NAME, scenes.ActiveScene.Name);
-        Assert.Equal(0, scenes.GetBuildIndex(Loading.SCENE_NAME));
-        Assert.Equal(1, scenes.GetBuildIndex(GameManager.GAME_SCENE));
+        // A fresh save: the privacy window asks first, and the loading screen follows it.
+        Assert.Equal(PolicyManager.SCENE_NAME, scenes.ActiveScene.Name);
+        Assert.Equal(0, scenes.GetBuildIndex(PolicyManager.SCENE_NAME));
+        Assert.Equal(1, scenes.GetBuildIndex(Loading.SCENE_NAME));
+        Assert.Equal(2, scenes.GetBuildIndex(GameManager.GAME_SCENE));
         Assert.Equal(-1, scenes.GetBuildIndex(Dummy));
         for (int i = 0; i < scenes.BuildSceneCount; i++)
         {
@@ -58,7 +61,7 @@ public class GameAppTests
 
         UnknownSceneException e = Assert.Throws<UnknownSceneException>(() => GameApp.Start(host.Runtime, "Nope"));
 
-        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {GameManager.HOUSE_SCENE}, {Dummy}, {SandboxSceneBuilder.SceneName}.", e.Message);
+        Assert.Equal($"There is no scene \"Nope\"; the scenes are: {PolicyManager.SCENE_NAME}, {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {GameManager.HOUSE_SCENE}, {Dummy}, {SandboxSceneBuilder.SceneName}.", e.Message);
         Assert.Same(before, host.Runtime.Scenes.ActiveScene);
     }
 }

@@ -5,6 +5,7 @@ using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
 using Timberhome.Game.Core.State;
 using Timberhome.Game.Localization;
+using Timberhome.Game.Privacy;
 using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.Core;
@@ -234,6 +235,8 @@ public class LoadingTests
         LoadingDurations shipped = LoadingDurationsLoader.Embedded(host.Runtime);
 
         Assert.True(shipped.FirstLoadAppTime >= shipped.LoadAppTime && shipped.LoadAppTime >= shipped.SceneChangeLoadTime, shipped.ToString());
-        Assert.Equal(0, host.Runtime.Scenes.GetBuildIndex(Loading.SCENE_NAME));
+        // Right after the privacy window, which goes on to the scene after it.
+        Assert.Equal(0, host.Runtime.Scenes.GetBuildIndex(PolicyManager.SCENE_NAME));
+        Assert.Equal(1, host.Runtime.Scenes.GetBuildIndex(Loading.SCENE_NAME));
     }
 }

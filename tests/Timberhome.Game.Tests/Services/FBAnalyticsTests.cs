@@ -34,6 +34,7 @@ public sealed class FBAnalyticsTests : IDisposable
         HeadlessHost host = GameTestHost.Create();
         host.Runtime.Analytics = analytics;
         GameApp.Start(host.Runtime);
+        PrivacyAnswer.Accept(host);
         RunIntoGame(host);
         return host;
     }

@@ -56,8 +56,8 @@ public static class LoadingSceneBuilder
         system.AddComponent<Loading>().Configure(durations, fill, caption);
     }
 
-    /// <summary>Two rounded hills over the lower screen, the far one darker.</summary>
-    private static void Hills(Transform canvas)
+    /// <summary>Two rounded hills over the lower screen, the far one darker (the privacy window stands on them too).</summary>
+    internal static void Hills(Transform canvas)
     {
         RectTransform far = UiKit.Rect(canvas, "FarHill", new Vector2(0.3f, 0f), new Vector2(0f, 60f), new Vector2(1500f, 1100f));
         UiKit.Panel(far, WorldColors.GrassDark, rounded: 550f).RaycastTarget = false;
