@@ -155,51 +155,8 @@ public sealed class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true)
     {
         ArgumentNullException.ThrowIfNull(results);
-        CheckFinite(center, nameof(center));
-        if (!(radius >= 0f) || !float.IsFinite(radius))
-        {
-            throw new ArgumentOutOfRangeException(nameof(radius), radius, "The radius must be a finite number of at least 0.");
-        }
-
         results.Clear();
-        if (_world is null)
-        {
-            return 0;
-        }
-
-        var extent = new Vector3(radius);
-        var box = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
-        _queryProxies.Clear();
-        var sink = new ProxySink(_queryProxies);
-        _world.DynamicTree.Query(ref sink, in box);
-
-        SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
-        JQuaternion identity = JQuaternion.Identity;
-        JVector position = center.ToJ();
-        for (int i = 0; i < _queryProxies.Count; i++)
-        {
-            if (_queryProxies[i] is not IColliderShape owned)
-            {
-                continue;
-            }
-
-            Collider c = owned.Owner;
-            if ((!includeTriggers && c.IsTrigger) || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
-            {
-                continue;
-            }
-
-            var shape = (RigidBodyShape)_queryProxies[i];
-            RigidBody body = shape.RigidBody!;
-            JQuaternion orientation = body.Orientation;
-            JVector bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in position, in bodyPosition))
-            {
-                results.Add(c);
-            }
-        }
-
-        _queryProxies.Clear();
+        SphereOverlaps(center, radius, layerMask, includeTriggers, results);
         if (results.Count > 1)
         {
             results.Sort(ColliderOrder);
@@ -209,7 +166,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Whether any collider on the mask's layers overlaps the sphere. Allocates nothing once the world's query list has grown.</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask, bool includeTriggers = true)
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, bool includeTriggers = true) =>
+        SphereOverlaps(center, radius, layerMask, includeTriggers, results: null);
+
+    /// <summary>Adds the overlapping colliders to <paramref name="results"/>, or, without a list, stops at the first; true when there was one.</summary>
+    private bool SphereOverlaps(Vector3 center, float radius, int layerMask, bool includeTriggers, List<Collider>? results)
     {
         CheckFinite(center, nameof(center));
         if (!(radius >= 0f) || !float.IsFinite(radius))
@@ -232,7 +193,7 @@ public sealed class PhysicsWorld
         JQuaternion identity = JQuaternion.Identity;
         JVector position = center.ToJ();
         bool found = false;
-        for (int i = 0; i < _queryProxies.Count && !found; i++)
+        for (int i = 0; i < _queryProxies.Count; i++)
         {
             if (_queryProxies[i] is not IColliderShape owned)
             {
@@ -249,7 +210,16 @@ public sealed class PhysicsWorld
             RigidBody body = shape.RigidBody!;
             JQuaternion orientation = body.Orientation;
             JVector bodyPosition = body.Position;
-            found = NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in position, in bodyPosition);
+            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in position, in bodyPosition))
+            {
+                found = true;
+                if (results is null)
+                {
+                    break;
+                }
+
+                results.Add(c);
+            }
         }
 
         _queryProxies.Clear();
