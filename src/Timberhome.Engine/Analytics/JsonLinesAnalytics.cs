@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Persistence;
 
 namespace Timberhome.Engine.Analytics;
 
@@ -78,7 +79,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             TerminateTornLine(path, stream);
         }
-        catch (Exception e) when (IsFileSystemError(e) || e is ArgumentException)
+        catch (Exception e) when (FileErrors.IsFileSystemError(e) || e is ArgumentException)
         {
             stream?.Dispose();
             stream = null;
@@ -114,7 +115,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             {
                 _stream.Write(_buffer.WrittenSpan);
             }
-            catch (Exception e) when (IsFileSystemError(e))
+            catch (Exception e) when (FileErrors.IsFileSystemError(e))
             {
                 _stream.Dispose();
                 _stream = null;
@@ -189,7 +190,4 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             append.Write("\n"u8);
         }
     }
-
-    private static bool IsFileSystemError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 }

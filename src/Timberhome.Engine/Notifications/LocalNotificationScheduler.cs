@@ -141,7 +141,7 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
 
             bytes = File.ReadAllBytes(FilePath);
         }
-        catch (Exception e) when (IsFileSystemError(e))
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
             _persisting = false;
             _log.Error($"Cannot read the reminder file \"{FilePath}\" ({e.Message}); it is left untouched and reminders are kept for this run only.");
@@ -195,22 +195,13 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
             _buffer.ResetWrittenCount();
             _writer.Reset(_buffer);
             ReminderFileFormat.Write(_writer, _scheduled);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(_tempPath, FilePath, overwrite: true);
+            AtomicFile.Replace(FilePath, _tempPath, _buffer.WrittenSpan);
             _ = DirectorySync.Flush(_directory);
         }
-        catch (Exception e) when (IsFileSystemError(e))
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
             _persisting = false;
             _log.Error($"Cannot write the reminder file \"{FilePath}\" ({e.Message}); the reminder is kept for this run only.");
         }
     }
-
-    private static bool IsFileSystemError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 }

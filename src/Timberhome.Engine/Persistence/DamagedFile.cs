@@ -24,7 +24,7 @@ internal static class DamagedFile
                 File.Move(path, damagedPath, overwrite: false);
                 return true;
             }
-            catch (Exception e) when (IsFileSystemError(e))
+            catch (Exception e) when (FileErrors.IsFileSystemError(e))
             {
                 // Lost a race for this name: try the next one. Anything else is final.
                 if (!File.Exists(damagedPath) || !File.Exists(path))
@@ -43,7 +43,4 @@ internal static class DamagedFile
 
         return false;
     }
-
-    private static bool IsFileSystemError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 }

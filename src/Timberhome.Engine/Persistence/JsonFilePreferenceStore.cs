@@ -85,7 +85,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
             path = Path.Combine(directory, FileName);
         }
-        catch (Exception e) when (IsFileSystemError(e) || e is ArgumentException)
+        catch (Exception e) when (FileErrors.IsFileSystemError(e) || e is ArgumentException)
         {
             log.Error($"Cannot use data directory \"{directory}\" for preferences ({e.Message}); preferences are kept in memory for this run.");
             return new InMemoryPreferenceStore();
@@ -102,7 +102,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         {
             bytes = File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
-        catch (Exception e) when (IsFileSystemError(e))
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
             log.Error($"Cannot read preferences file \"{path}\" ({e.Message}); it is left untouched and preferences are kept in memory for this run.");
             return new InMemoryPreferenceStore();
@@ -186,15 +186,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         Serialize();
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(TempPath, FilePath, overwrite: true);
+            AtomicFile.Replace(FilePath, TempPath, _buffer.WrittenSpan);
         }
-        catch (Exception e) when (IsFileSystemError(e))
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
             _persisting = false;
             DeleteQuietly(TempPath);
@@ -228,7 +222,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
                 }
             }
         }
-        catch (Exception e) when (IsFileSystemError(e))
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
             // Left for the next start; they are never read.
         }
@@ -266,12 +260,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         {
             File.Delete(path);
         }
-        catch (Exception e) when (IsFileSystemError(e))
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
             // The next write replaces it anyway, or reports why it cannot.
         }
     }
-
-    private static bool IsFileSystemError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 }
