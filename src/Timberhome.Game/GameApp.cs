@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters.Cameras;
@@ -22,7 +23,7 @@ namespace Timberhome.Game;
 public static class GameApp
 {
     /// <summary>The names <see cref="Start"/> knows, as registered: the build order, then the development scenes.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } =
+    public static ImmutableArray<string> SceneNames { get; } =
         [PolicyManager.SCENE_NAME, Loading.SCENE_NAME, GameManager.GAME_SCENE, GameManager.HOUSE_SCENE, SandboxSceneBuilder.SceneName];
 
     /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens) and furnishes the house.</param>
