@@ -125,7 +125,7 @@ public static class CommandLine
     public static int Invoke(RootCommand root, IReadOnlyList<string> args, InvocationConfiguration invocation)
     {
         ParseResult parsed = root.Parse(args);
-        if (parsed.Action is not ParseErrorAction)
+        if (parsed.Action is not ParseErrorAction || (parsed.Errors.Count == 0 && parsed.UnmatchedTokens.Count == 0))
         {
             return parsed.Invoke(invocation);
         }
