@@ -13,7 +13,7 @@ public static class CommandLine
 {
     public const string ProgramName = "timberhome";
     public const string SceneOption = "--scene";
-    public const string Hint = "Try '" + ProgramName + " --help' for the options.";
+    public const string Hint = "For the options, see --help.";
 
     /// <param name="scenes">The scene names --scene accepts, as the game registers them.</param>
     /// <param name="run">Runs the program with the options given and returns its exit code.</param>
