@@ -14,7 +14,8 @@ public static class Program
         JitWarmup.Start(typeof(Program).Assembly, typeof(GameApp).Assembly, typeof(GameRuntime).Assembly);
         // The host handles Ctrl+C itself, so that the game quits in order.
         var invocation = new InvocationConfiguration { ProcessTerminationTimeout = null };
-        return CommandLine.Create(options => DesktopHost.Run(options, runtime => GameApp.Start(runtime, options.Scene, options.Autopilot, options.BotWatchesVideos, options.BotDiesOnce), ShippedTexts.For))
-            .Parse(args).Invoke(invocation);
+        RootCommand root = CommandLine.Create(GameApp.SceneNames,
+            options => DesktopHost.Run(options, runtime => GameApp.Start(runtime, options.Scene, options.Autopilot, options.BotWatchesVideos, options.BotDiesOnce), ShippedTexts.For));
+        return CommandLine.Invoke(root, args, invocation);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Characters.Cameras;
@@ -21,6 +22,10 @@ namespace Timberhome.Game;
 /// </summary>
 public static class GameApp
 {
+    /// <summary>The names <see cref="Start"/> knows, as registered: the build order, then the development scenes.</summary>
+    public static ImmutableArray<string> SceneNames { get; } =
+        [PolicyManager.SCENE_NAME, Loading.SCENE_NAME, GameManager.GAME_SCENE, GameManager.HOUSE_SCENE, SandboxSceneBuilder.SceneName];
+
     /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens) and furnishes the house.</param>
     /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
     /// <param name="dieOnce">The bot dies once in the run on purpose (off the edge of the ground) and plays on.</param>

@@ -1,13 +1,23 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using Timberhome.Desktop.Ads;
 
 namespace Timberhome.Desktop.Hosting;
 
-/// <summary>The program's command line.</summary>
+/// <summary>
+/// The program's command line. A line that cannot be used ends the program with one line that says what is wrong
+/// and a hint to the help, on standard error; the help itself lists every option.
+/// </summary>
 public static class CommandLine
 {
-    public static RootCommand Create(Func<DesktopOptions, int> run)
+    public const string ProgramName = "timberhome";
+    public const string SceneOption = "--scene";
+    public const string Hint = "For the options, see --help.";
+
+    /// <param name="scenes">The scene names --scene accepts, as the game registers them.</param>
+    /// <param name="run">Runs the program with the options given and returns its exit code.</param>
+    public static RootCommand Create(IReadOnlyList<string> scenes, Func<DesktopOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir")
         {
@@ -43,7 +53,7 @@ public static class CommandLine
                 return parsed;
             },
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches at any time)." };
+        var fullscreen = Flag("--fullscreen", "Start full screen (F11 switches at any time).");
         var frames = new Option<int?>("--frames")
         {
             Description = "Quit after N frames and print frame statistics as the last line of output.",
@@ -65,37 +75,20 @@ public static class CommandLine
             Description = "Save the last frame as a PNG file (F12 saves one into the data folder at any time).",
             HelpName = "FILE",
         };
-        var noVsync = new Option<bool>("--no-vsync")
-        {
-            Description = "Do not wait for the display refresh: draw as fast as possible (for measuring). By default frames follow the display.",
-        };
-        var msaa = new Option<Antialiasing>("--msaa")
-        {
-            Description = "Edge smoothing: auto (on with a graphics card, off under software rendering), on or off.",
-            DefaultValueFactory = static _ => Antialiasing.Auto,
-        };
-        var scene = new Option<string?>("--scene")
-        {
-            Description = "Start in the named scene instead of the first one, e.g. a development scene; an unknown name lists the scenes.",
-            HelpName = "NAME",
-        };
-        var autoplay = new Option<bool>("--autoplay")
-        {
-            Description = "A bot plays, as a player would: it taps Play, fells trees round the hazards, rides the moving platforms, unloads, builds the house, takes the reward (tripled for a video with --ads reward) and plays on; in the Sandbox scene (--scene Sandbox) its autopilot plays.",
-        };
-        var ads = new Option<AdBehaviour>("--ads")
-        {
-            Description = "How the local ad network behaves: reward (videos play to the end and pay), skip (they close before the reward), fail (none loads) or random (a mix). The bot takes the video offers only with reward.",
-            DefaultValueFactory = static _ => DesktopOptions.DefaultAds,
-        };
-        var dieOnce = new Option<bool>("--autoplay-die-once")
-        {
-            Description = "With --autoplay: the bot walks off the edge of the ground once, after its first tree, answers the extra-life offer (a video with --ads reward resurrects him) and plays on.",
-        };
-        var printLayout = new Option<bool>("--print-layout")
-        {
-            Description = "Print the screen rectangles of the buttons and links on the first screen (for automated tests).",
-        };
+        var noVsync = Flag("--no-vsync", "Do not wait for the display refresh: draw as fast as possible (for measuring). By default frames follow the display.");
+        Option<Choice<Antialiasing>> msaa = ChoiceOption.ForEnum("--msaa",
+            "Edge smoothing: auto (on with a graphics card, off under software rendering), on or off.", Antialiasing.Auto);
+        Option<string?> scene = ChoiceOption.ForNames(SceneOption,
+            $"Start in the named scene instead of the first one: {string.Join(", ", scenes)} (in any case).", "NAME", scenes);
+        var autoplay = Flag("--autoplay",
+            "A bot plays, as a player would: it taps Play, fells trees round the hazards, rides the moving platforms, unloads, builds the house, takes the reward (tripled for a video with --ads reward) and plays on; in the Sandbox scene (--scene Sandbox) its autopilot plays.");
+        Option<Choice<AdBehaviour>> ads = ChoiceOption.ForEnum("--ads",
+            "How the local ad network behaves: reward (videos play to the end and pay), skip (they close before the reward), fail (none loads) or random (a mix). The bot takes the video offers only with reward.",
+            DesktopOptions.DefaultAds);
+        var dieOnce = Flag("--autoplay-die-once",
+            "With --autoplay: the bot walks off the edge of the ground once, after its first tree, answers the extra-life offer (a video with --ads reward resurrects him) and plays on.");
+        var printLayout = Flag("--print-layout",
+            "After each frame that changes the layout, print the screen rectangles of the buttons, links, texts and cards a player sees, one line each (for automated tests).");
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
         {
@@ -114,14 +107,37 @@ public static class CommandLine
                 Frames = result.GetValue(frames),
                 ScreenshotPath = result.GetValue(screenshot),
                 VSync = !result.GetValue(noVsync),
-                Antialiasing = result.GetValue(msaa),
+                Antialiasing = result.GetValue(msaa).Value,
                 Scene = result.GetValue(scene),
                 Autopilot = result.GetValue(autoplay),
                 BotDiesOnce = result.GetValue(dieOnce),
-                Ads = result.GetValue(ads),
+                Ads = result.GetValue(ads).Value,
                 PrintLayout = result.GetValue(printLayout),
             });
         });
         return root;
     }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs what they ask for (the game, the help or the version) and returns
+    /// the exit code; a line that cannot be used prints its first fault and <see cref="Hint"/> to the error writer.
+    /// </summary>
+    public static int Invoke(RootCommand root, IReadOnlyList<string> args, InvocationConfiguration invocation)
+    {
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Action is not ParseErrorAction || (parsed.Errors.Count == 0 && parsed.UnmatchedTokens.Count == 0))
+        {
+            return parsed.Invoke(invocation);
+        }
+
+        UsageError error = UsageError.First(parsed);
+        invocation.Error.WriteLine($"{ProgramName}: {error.Message}");
+        invocation.Error.WriteLine(Hint);
+        invocation.Error.Flush();
+        return error.ExitCode;
+    }
+
+    /// <summary>A switch: it takes no value, so a word after it is a fault of its own, not a yes or no.</summary>
+    private static Option<bool> Flag(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
 }

@@ -192,15 +192,9 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         RaylibLogBridge.Install(_log);
 
         // The game is set up and its first scene built, and the font prepared, while the window opens;
-        // none of them needs another.
+        // none of them needs another. A scene asked for by name was checked on the command line.
         Task<PreparedFont> font = Task.Run(() => PreparedFont.Prepare(texts(_platform.SystemLanguage)));
         Task<GameRuntime> starting = Task.Run(() => StartGame(startGame));
-        if (_options.Scene is not null)
-        {
-            // A scene asked for by name may not exist: that is said before any window opens.
-            starting.GetAwaiter().GetResult();
-        }
-
         bool windowReady = OpenWindow();
         GameRuntime runtime = starting.GetAwaiter().GetResult();
         runtime.MakeCurrent();

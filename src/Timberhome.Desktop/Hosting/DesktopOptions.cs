@@ -34,7 +34,7 @@ public sealed record DesktopOptions
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Auto;
 
-    /// <summary>The scene to start in instead of the first of the build order (a development scene, say); null for the first.</summary>
+    /// <summary>The scene to start in instead of the first of the build order (a development scene, say), spelt as registered; null for the first.</summary>
     public string? Scene { get; init; }
 
     /// <summary>A bot plays the game, and a development scene that can play by itself does so (--autoplay).</summary>
@@ -49,6 +49,6 @@ public sealed record DesktopOptions
     /// <summary>The bot dies once on purpose (off the edge of the ground), answers the extra-life offer and plays on (--autoplay-die-once; only with --autoplay).</summary>
     public bool BotDiesOnce { get; init; }
 
-    /// <summary>Print the screen rectangles of the interface's buttons once the first screen is up (for tests).</summary>
+    /// <summary>Print what a player can see and click on screen after each frame that changes it (for tests).</summary>
     public bool PrintLayout { get; init; }
 }

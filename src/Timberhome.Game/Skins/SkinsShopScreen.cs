@@ -146,6 +146,7 @@ public sealed class SkinsShopScreen : GuiScreen
             hint.FontSize *= AllOwnedHintScale;
         }
 
+        ShowBuyButton();
         ShowHint();
     }
 
@@ -201,9 +202,7 @@ public sealed class SkinsShopScreen : GuiScreen
             return;
         }
 
-        bool enough = StaticData.Money >= _skinsConfig.Price;
-        _unlockByMoneyButton!.Interactable = !StaticData.IsAllSkinsUnlocked() && enough;
-        _lockedButton!.SceneObject.SetActive(!enough);
+        ShowBuyButton();
         ShowHint();
     }
 
@@ -337,9 +336,8 @@ public sealed class SkinsShopScreen : GuiScreen
         _winnerItem?.SetCurrent(true);
         _winnerItem?.Unlock();
         _winnerItem?.Celebrate();
-        bool someLocked = !StaticData.IsAllSkinsUnlocked();
-        SetInteractable(_unlockByMoneyButton, someLocked && StaticData.Money >= _skinsConfig!.Price);
-        SetInteractable(_unlockByAdButton, someLocked);
+        ShowBuyButton();
+        SetInteractable(_unlockByAdButton, !StaticData.IsAllSkinsUnlocked());
         SetInteractable(_homeButton, true);
         _rouletteRunning = false;
         OnSkinSelected(_winner);
@@ -425,6 +423,22 @@ public sealed class SkinsShopScreen : GuiScreen
         _leaving = true;
         GuiManager.Instance.HideScreen<SkinsShopScreen>();
         GuiManager.Instance.ShowScreen<MainMenuScreen>();
+    }
+
+    /// <summary>
+    /// The buy button works when a skin is left and the coins reach the price. While they fall short the locked button
+    /// stands over it with its badge, and a tap there shakes it; with the buy button hidden the badge goes too.
+    /// </summary>
+    private void ShowBuyButton()
+    {
+        if (_skinsConfig is null || _unlockByMoneyButton is null || _lockedButton is null)
+        {
+            return;
+        }
+
+        bool enough = StaticData.Money >= _skinsConfig.Price;
+        _unlockByMoneyButton.Interactable = !StaticData.IsAllSkinsUnlocked() && enough;
+        _lockedButton.SceneObject.SetActive(!enough && _unlockByMoneyButton.SceneObject.ActiveSelf);
     }
 
     private void ShowHint()

@@ -2,9 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
-using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
-using Timberhome.Game.Privacy;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -30,16 +28,19 @@ public sealed class ProgramStartTests : IClassFixture<WindowFixture>
         Assert.Empty(run.Stdout);
     }
 
-    [WindowFact]
-    public void An_unknown_scene_is_named_in_one_error_line_with_the_known_scenes_and_the_program_exits_with_its_own_code()
+    [Theory]
+    [InlineData(new[] { "--scene", "Nope", "--frames", "5" }, "timberhome: --scene must be Privacy, Loading, Game, House or Sandbox, not 'Nope'.", DesktopHost.ExitUnknownScene)]
+    [InlineData(new[] { "--frames" }, "timberhome: --frames needs a value: --frames N.", DesktopHost.ExitError)]
+    [InlineData(new[] { "--fulscreen" }, "timberhome: Unknown option '--fulscreen'; did you mean --fullscreen?", DesktopHost.ExitError)]
+    public void A_bad_command_line_is_refused_in_English_before_the_display_is_looked_for(string[] args, string error, int exitCode)
     {
-        GameRunResult run = GameProcess.Run(["--scene", "Nope", "--frames", "5"], _screen.Display, TimeSpan.FromSeconds(60));
+        // No display, a German system: the refusal comes first, and no library speaks its own language in it.
+        var german = new Dictionary<string, string?> { ["LANG"] = "de_DE.UTF-8", ["LC_ALL"] = "de_DE.UTF-8" };
+        GameRunResult run = GameProcess.Run(args, display: null, TimeSpan.FromSeconds(30), environment: german);
 
-        Assert.True(run.ExitCode == DesktopHost.ExitUnknownScene, run.Transcript);
-        Assert.Equal(
-            [$"[error] There is no scene \"Nope\"; the scenes are: {PolicyManager.SCENE_NAME}, {Loading.SCENE_NAME}, {GameManager.GAME_SCENE}, {GameManager.HOUSE_SCENE}, {SandboxSceneBuilder.SceneName}."],
-            run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)));
-        Assert.DoesNotContain(run.Stdout, l => l.StartsWith("first-frame-ms: ", StringComparison.Ordinal));
+        Assert.True(run.ExitCode == exitCode, run.Transcript);
+        Assert.Equal([error, CommandLine.Hint], run.Stderr);
+        Assert.Empty(run.Stdout);
     }
 
     [WindowFact]

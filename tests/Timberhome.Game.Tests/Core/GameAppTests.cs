@@ -41,6 +41,16 @@ public class GameAppTests
     }
 
     [Fact]
+    public void TheSceneNamesAHostChecksAgainstAreExactlyTheRegisteredOnesInOrder()
+    {
+        HeadlessHost host = GameTestHost.Create();
+
+        GameApp.Start(host.Runtime);
+
+        Assert.Equal(host.Runtime.Scenes.SceneNames, GameApp.SceneNames);
+    }
+
+    [Fact]
     public void ANamedDevelopmentSceneStartsInsteadOfTheFirst()
     {
         HeadlessHost host = WithDummyScene();

@@ -166,6 +166,51 @@ public class SkinsShopTests
         Assert.Equal(enough ? coins - ShopRig.Price : coins, rig.Coins);
     }
 
+    /// <summary>
+    /// A purchase that leaves the coins short of the price locks the buy button at its finish, badge and all, in the same
+    /// showing of the shop; a tap on it then shakes it. Coins that still reach the price leave it working.
+    /// </summary>
+    [Theory]
+    [InlineData(600f, false, false)]
+    [InlineData(1000f, false, true)]
+    [InlineData(600f, true, false)]
+    public void AfterACoinPurchaseTheLockBadgeShowsExactlyWhenTheCoinsLeftFallShort(float coins, bool lastSkin, bool enoughLeft)
+    {
+        SkinType[]? owned = lastSkin ? Enum.GetValues<SkinType>().Where(s => s != SkinType.Skin_6).ToArray() : null;
+        var rig = new ShopRig(coins: coins, owned: owned);
+        SkinsShopScreen shop = rig.Open();
+        Assert.False(shop.LockedButton!.SceneObject.ActiveInHierarchy);
+
+        rig.Host.Runtime.Ui.Click(shop.UnlockByMoneyButton!);
+        rig.Host.RunRealSeconds(SkinsShopScreen.RouletteSeconds + 0.1f);
+
+        Assert.False(shop.IsRouletteRunning);
+        Assert.Equal(coins - ShopRig.Price, rig.Coins);
+        Assert.Equal(enoughLeft && !lastSkin, shop.UnlockByMoneyButton!.Interactable);
+        Assert.Equal(!enoughLeft, shop.LockedButton.SceneObject.ActiveInHierarchy);
+        rig.Host.Runtime.Ui.Click(shop.UnlockByMoneyButton);
+        Assert.Equal(!enoughLeft, rig.Host.Runtime.Tweens.IsTweening(shop.UnlockByMoneyButton.Transform));
+        Assert.Equal(enoughLeft && !lastSkin, shop.IsRouletteRunning);
+    }
+
+    /// <summary>With every skin owned the buy button is hidden, and its lock badge with it, so the line that takes their place reads whole.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(499f)]
+    [InlineData(2000f)]
+    public void WithEverySkinOwnedNoLockBadgeIsLeftOverTheLine(float coins)
+    {
+        var rig = new ShopRig(coins: coins, owned: Enum.GetValues<SkinType>());
+
+        SkinsShopScreen shop = rig.Open();
+        rig.Host.Runtime.Ui.Click(shop.HomeButton!);
+        rig.Host.RunRealSeconds(0.5f);
+        shop = rig.Open();
+
+        Assert.False(shop.UnlockByMoneyButton!.SceneObject.ActiveInHierarchy);
+        Assert.False(shop.LockedButton!.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void TheLockedButtonShakesTheBuyButtonForHalfASecondAndPutsItBackExactly()
     {
