@@ -90,8 +90,8 @@ public static class GameInterfaceBuilder
         CoinChip(root.Transform);
         LevelChip(root.Transform);
 
-        Label title = UiKit.Text(root.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -420f), new Vector2(1000f, 200f));
-        Label tagline = UiKit.Text(root.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
+        Label title = UiKit.Text(root.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -410f), new Vector2(1000f, 200f));
+        Label tagline = UiKit.Text(root.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -555f), new Vector2(1000f, 80f));
 
         Button play = UiKit.Button(root.Transform, "PlayButton", texts.Get(GameText.PLAY), Palette.Play, Bottom, new Vector2(0f, 560f), new Vector2(620f, 200f), Sprites.Play, 96f);
         Button shop = UiKit.Button(root.Transform, "ShopButton", "", Palette.Shop, Bottom, new Vector2(-260f, 300f), new Vector2(200f, 200f), Sprites.Bag);
@@ -104,8 +104,8 @@ public static class GameInterfaceBuilder
         OrientationLayout layout = OrientationLayout.For(root);
         var titleColumn = new Vector2(WideTitleColumn, 1f);
         var buttonColumn = new Vector2(WideButtonColumn, 0.5f);
-        layout.Add(title.RectTransform, new RectPlacement(titleColumn, new Vector2(0f, -260f), Size: new Vector2(860f, 200f)));
-        layout.Add(tagline.RectTransform, new RectPlacement(titleColumn, new Vector2(0f, -380f), Size: new Vector2(860f, 80f)));
+        layout.Add(title.RectTransform, new RectPlacement(titleColumn, new Vector2(0f, -280f), Size: new Vector2(860f, 200f)));
+        layout.Add(tagline.RectTransform, new RectPlacement(titleColumn, new Vector2(0f, -425f), Size: new Vector2(860f, 80f)));
         layout.Add(play.RectTransform, new RectPlacement(buttonColumn, new Vector2(0f, 170f)));
         layout.Add(shop.RectTransform, new RectPlacement(buttonColumn, new Vector2(-260f, -110f)));
         layout.Add(settings.RectTransform, new RectPlacement(buttonColumn, new Vector2(0f, -110f)));
@@ -211,7 +211,7 @@ public static class GameInterfaceBuilder
         UiKit.Panel(UiKit.Stretch(ring.Transform, "Face", inset: RingBand), IndicatorBadge.Face, rounded: (RingSize / 2f) - RingBand).RaycastTarget = false;
         Label number = UiKit.Text(ring.Transform, "Seconds", "5", 150f, Palette.White, Center, Vector2.Zero, new Vector2(RingSize, 200f));
 
-        UiKit.Text(card.Transform, "Message", texts.Get(GameText.EXTRA_LIFE_MESSAGE), 56f, Palette.Ink, Center, new Vector2(0f, -110f), new Vector2(800f, 90f));
+        UiKit.Text(card.Transform, "Message", texts.Get(GameText.EXTRA_LIFE_MESSAGE), 56f, Palette.Ink, Center, new Vector2(0f, -60f), new Vector2(800f, 100f));
         Button yes = UiKit.Button(card.Transform, "YesButton", texts.Get(GameText.REVIVE), Palette.Play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 180f), Sprites.Video, 84f);
         Button no = UiKit.Button(card.Transform, "NoButton", texts.Get(GameText.NO_THANKS), Palette.Muted, Bottom, new Vector2(0f, 110f), new Vector2(440f, 120f), null, 56f);
         FitCaption(yes);

@@ -37,8 +37,8 @@ public static class LoadingSceneBuilder
         SceneObject canvas = UiKit.Canvas("LoadingInterface", sortOrder: 0);
         Hills(canvas.Transform);
         TextLookup texts = TextLookup.Current;
-        UiKit.Text(canvas.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -420f), new Vector2(1000f, 200f));
-        UiKit.Text(canvas.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
+        UiKit.Text(canvas.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -410f), new Vector2(1000f, 200f));
+        UiKit.Text(canvas.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -555f), new Vector2(1000f, 80f));
 
         // On the far hill, left of the middle: beside the title in a landscape window, not over it.
         RectTransform house = UiKit.Rect(canvas.Transform, "House", new Vector2(0.15f, 0f), new Vector2(0f, 720f), new Vector2(260f, 260f));
