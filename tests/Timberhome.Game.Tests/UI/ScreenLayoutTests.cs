@@ -64,6 +64,43 @@ public class ScreenLayoutTests
         Assert.Empty(host.Log.Errors);
     }
 
+    public static TheoryData<string, SystemLanguage> ScenesAndLanguages()
+    {
+        var data = new TheoryData<string, SystemLanguage>();
+        foreach (string scene in new[] { Game.Privacy.PolicyManager.SCENE_NAME, Loading.SCENE_NAME, GameManager.HOUSE_SCENE })
+        {
+            foreach (KeyValuePair<SystemLanguage, string> language in DTextSource.SystemLanguagesToCodes)
+            {
+                data.Add(scene, language.Key);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>The scenes with a screen of their own: the privacy window (a fresh save), the loading screen and the house.</summary>
+    [Theory]
+    [MemberData(nameof(ScenesAndLanguages))]
+    public void EverySceneOfItsOwnFitsEveryWindowShape(string scene, SystemLanguage language)
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Platform.SystemLanguage = language;
+        GameApp.Start(host.Runtime, scene);
+        host.RunRealSeconds(0.5f);
+        var faults = new List<string>();
+
+        foreach ((int width, int height) in Shapes)
+        {
+            host.Runtime.Input.SetScreenSize(width, height);
+            host.StepFrames(2);
+            UiLayoutSnapshot snapshot = UiLayoutSnapshot.Capture(host.Runtime);
+            Assert.True(snapshot.Entries.Count > 1, $"{scene} shows next to nothing at {width}x{height}");
+            faults.AddRange(LayoutRules.Faults(snapshot.Entries, new Vector2(width, height)).Select(f => $"{width}x{height}: {f}"));
+        }
+
+        Assert.True(faults.Count == 0, $"{faults.Count} faults in {scene}, {language}:\n" + string.Join('\n', faults));
+    }
+
     [Theory]
     [InlineData(270f, 250f)]
     [InlineData(60f, 300f)]
