@@ -9,7 +9,8 @@ namespace Timberhome.Desktop.Hosting;
 /// <c>button: &lt;path&gt; x y w h</c> for each button a click reaches, <c>link: &lt;path&gt; &lt;target&gt; x y w h</c> for
 /// each piece of a rich-text link a click reaches, <c>text: &lt;path&gt; x y w h</c> for the lines of each shown label,
 /// <c>card: &lt;path&gt; x y w h</c> for each card or panel (popup cards, tiles, chips, bars, rows: the snapshot's rule),
-/// and last <c>layout: &lt;count&gt; buttons</c>, so that a test can aim synthetic clicks and check the layout.
+/// then <c>window: &lt;width&gt; &lt;height&gt;</c>, the size it was laid out for, and last <c>layout: &lt;count&gt; buttons</c>,
+/// so that a test can aim synthetic clicks and check the layout.
 /// </summary>
 internal sealed class LayoutReporter
 {
@@ -21,7 +22,7 @@ internal sealed class LayoutReporter
     public void Report(GameRuntime runtime)
     {
         UiLayoutSnapshot snapshot = UiLayoutSnapshot.Capture(runtime);
-        string report = snapshot.Format();
+        string report = snapshot.Format() + FormattableString.Invariant($"window: {snapshot.ScreenSize.X:0} {snapshot.ScreenSize.Y:0}\n");
         if (report == _last)
         {
             return;

@@ -37,10 +37,13 @@ public sealed class UiLayoutSnapshot
 
     public int ButtonCount { get; private set; }
 
+    /// <summary>The window's size in pixels when the snapshot was taken.</summary>
+    public Vector2 ScreenSize { get; private set; }
+
     public static UiLayoutSnapshot Capture(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var snapshot = new UiLayoutSnapshot();
+        var snapshot = new UiLayoutSnapshot { ScreenSize = runtime.Ui.ScreenSize };
         snapshot.AddButtons(runtime);
         snapshot.AddLinks(runtime);
         snapshot.AddTextsAndCards(runtime);
