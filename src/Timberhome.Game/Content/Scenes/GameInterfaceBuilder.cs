@@ -126,10 +126,11 @@ public static class GameInterfaceBuilder
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), Sprites.Gear);
         screen.ConfigureButtons(settings);
 
-        // A wide window: everything in one row along the top edge, over the sky and the far end of the level.
+        // A wide window: the level chip beside the gear and the wood bar under the coins, in the top corners over the
+        // sky, clear of the level's far end in the middle, where his plot lies.
         OrientationLayout layout = OrientationLayout.For(root);
         layout.Add(level, new RectPlacement(TopLeft, new Vector2(400f, -110f)));
-        layout.Add(woodBar.GetComponent<RectTransform>()!, new RectPlacement(Top, new Vector2(0f, -110f)));
+        layout.Add(woodBar.GetComponent<RectTransform>()!, new RectPlacement(TopRight, new Vector2(-WoodBarBuilder.BarSize.X / 2f - 95f, -250f)));
         return screen;
     }
 
