@@ -6,6 +6,7 @@ using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
+using Timberhome.Game.UI;
 
 namespace Timberhome.Desktop.Ads;
 
@@ -38,6 +39,21 @@ public sealed class SponsoredBreak : Component
 
     public Label? CloseCaption => _closeCaption;
 
+    /// <summary>In a wide window the video is a wide card under the skip button, every piece in it a little lower and wider; in any window it shrinks to fit.</summary>
+    private static void LayOutWide(RectTransform root, RectTransform screen, RectTransform icon, Label title, Label message, Label countdown, RectTransform bar)
+    {
+        var middle = new Vector2(0.5f, 0.5f);
+        var foot = new Vector2(0.5f, 0f);
+        UiKit.FitInParent(screen);
+        OrientationLayout layout = OrientationLayout.For(root);
+        layout.Add(screen, new RectPlacement(middle, new Vector2(0f, -70f), Size: new Vector2(1300f, 820f)));
+        layout.Add(icon, new RectPlacement(middle, new Vector2(0f, 200f)));
+        layout.Add(title.RectTransform, new RectPlacement(middle, new Vector2(0f, -20f), Size: new Vector2(1200f, 130f)));
+        layout.Add(message.RectTransform, new RectPlacement(middle, new Vector2(0f, -130f), Size: new Vector2(1200f, 100f)));
+        layout.Add(countdown.RectTransform, new RectPlacement(foot, new Vector2(0f, 150f), Size: new Vector2(1100f, 90f)));
+        layout.Add(bar, new RectPlacement(foot, new Vector2(0f, 60f), Size: new Vector2(1100f, 34f)));
+    }
+
     public static SponsoredBreak Build(GameRuntime runtime, float videoSeconds, Action onClose)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -54,7 +70,7 @@ public sealed class SponsoredBreak : Component
         UiKit.Card(screen, Screen, rounded: 60f).RaycastTarget = false;
         RectTransform icon = UiKit.Rect(screen.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(300f, 300f));
         UiKit.Panel(icon, Palette.White, sprite: Sprites.Video).RaycastTarget = false;
-        UiKit.Text(screen.Transform, "Title", texts.Get(GameText.SPONSORED_BREAK), 92f, Palette.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(900f, 130f));
+        Label title = UiKit.Text(screen.Transform, "Title", texts.Get(GameText.SPONSORED_BREAK), 92f, Palette.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(900f, 130f));
         Label message = UiKit.Text(screen.Transform, "Message", texts.Get(GameText.SPONSORED_MESSAGE), 50f, Palette.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(820f, 150f));
         message.WordWrap = true;
         Label countdown = UiKit.Text(screen.Transform, "Countdown", "", 64f, Palette.Coin, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(860f, 100f));
@@ -69,6 +85,7 @@ public sealed class SponsoredBreak : Component
 
         Button close = UiKit.Button(root.Transform, "CloseButton", texts.Get(GameText.AD_SKIP), Palette.Muted, new Vector2(1f, 1f), new Vector2(-215f, -120f), new Vector2(350f, 130f), Sprites.Close, 56f);
         GameInterfaceBuilder.FitCaption(close);
+        LayOutWide(root, screen, icon, title, message, countdown, barRect);
         close.OnClick.AddListener(() => onClose());
 
         SponsoredBreak shown = canvas.AddComponent<SponsoredBreak>();

@@ -69,10 +69,27 @@ public sealed class Canvas : Component
             return _constantScaleFactor;
         }
 
+        if (ScaleMode == CanvasScaleMode.FitOrientedReference)
+        {
+            Vector2 reference = OrientedReference(screenSize);
+            return MathF.Min(MathF.Max(1f, screenSize.X) / reference.X, MathF.Max(1f, screenSize.Y) / reference.Y);
+        }
+
         float w = MathF.Max(1f, screenSize.X) / _referenceResolution.X;
         float h = MathF.Max(1f, screenSize.Y) / _referenceResolution.Y;
         return MathF.Pow(2f, MathUtil.LerpUnclamped(MathF.Log2(w), MathF.Log2(h), _match));
     }
+
+    /// <summary>The reference resolution with its longer side along the screen's longer side (a square screen is tall).</summary>
+    public Vector2 OrientedReference(Vector2 screenSize)
+    {
+        float longSide = MathF.Max(_referenceResolution.X, _referenceResolution.Y);
+        float shortSide = MathF.Min(_referenceResolution.X, _referenceResolution.Y);
+        return IsWide(screenSize) ? new Vector2(longSide, shortSide) : new Vector2(shortSide, longSide);
+    }
+
+    /// <summary>The one orientation test of the interface: wider than tall.</summary>
+    public static bool IsWide(Vector2 size) => size.X > size.Y;
 
     public Vector2 ScreenToCanvas(Vector2 screen)
     {

@@ -5,7 +5,8 @@ namespace Timberhome.Game.UI;
 
 /// <summary>
 /// Moves a screen's pieces between a placement for a tall window (as built) and one for a wide window, whenever
-/// the screen's rectangle turns from one to the other.
+/// the screen's rectangle turns from one to the other (the canvas's own test, <see cref="Canvas.IsWide"/>, so that
+/// the pieces switch together with the canvas's reference). Runs late in the frame, before the layout stage.
 /// </summary>
 public sealed class OrientationLayout : Component
 {
@@ -20,7 +21,28 @@ public sealed class OrientationLayout : Component
     public void Configure(RectTransform frame) => _frame = frame;
 
     /// <summary>Adds a piece: its placement now is the tall one.</summary>
-    public void Add(RectTransform rect, RectPlacement wide) => _pieces.Add((rect, RectPlacement.Of(rect), wide));
+    public void Add(RectTransform rect, RectPlacement wide)
+    {
+        _pieces.Add((rect, RectPlacement.Of(rect), wide));
+        if (_wide == true)
+        {
+            wide.ApplyTo(rect);
+        }
+    }
+
+    /// <summary>The layout of <paramref name="root"/>, added the first time a piece of it asks.</summary>
+    public static OrientationLayout For(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        OrientationLayout? layout = root.SceneObject.GetComponent<OrientationLayout>();
+        if (layout is null)
+        {
+            layout = root.SceneObject.AddComponent<OrientationLayout>();
+            layout.Configure(root);
+        }
+
+        return layout;
+    }
 
     protected override void OnEnabled() => Apply();
 
@@ -33,8 +55,7 @@ public sealed class OrientationLayout : Component
             return;
         }
 
-        UiRect shape = _frame.ScreenRect;
-        bool wide = shape.Width > shape.Height;
+        bool wide = Canvas.IsWide(_frame.ScreenRect.Size);
         if (wide == _wide)
         {
             return;

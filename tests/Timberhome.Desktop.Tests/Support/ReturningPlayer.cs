@@ -13,4 +13,12 @@ internal static class ReturningPlayer
         IPreferenceStore save = JsonFilePreferenceStore.Open(dataDirectory, new GameLog());
         save.SetInt(GameKeys.PRIVACY_POLICY_ACCEPTED, 1);
     }
+
+    /// <summary>The policy accepted and the first round played: the game opens on the main menu.</summary>
+    public static void OpensOnTheMenu(string dataDirectory)
+    {
+        IPreferenceStore save = JsonFilePreferenceStore.Open(dataDirectory, new GameLog());
+        save.SetInt(GameKeys.PRIVACY_POLICY_ACCEPTED, 1);
+        save.SetInt(GameKeys.FIRST_LOAD, 0);
+    }
 }

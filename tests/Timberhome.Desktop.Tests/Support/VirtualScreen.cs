@@ -9,9 +9,9 @@ namespace Timberhome.Desktop.Tests.Support;
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
-
-    public const int Width = 1280;
-    public const int Height = 1024;
+    /// <summary>Room for every window shape the tests open, up to a 4K one.</summary>
+    public const int Width = 3840;
+    public const int Height = 2160;
 
     private readonly Process _server;
 

@@ -39,7 +39,11 @@ public sealed class MainMenuClickTests : IClassFixture<WindowFixture>
         GameRunResult result = game.WaitForExit(Wait);
 
         Assert.True(gameplay is not null, "The gameplay screen did not appear after clicking Play.\n" + result.Transcript);
-        Assert.DoesNotContain(result.Stdout.Skip(seen), l => l.Contains("/PlayButton ", StringComparison.Ordinal));
+        // Reports go on while the menu fades out; the last one is of the gameplay screen alone.
+        List<string> after = result.Stdout.Skip(seen).ToList();
+        int lastReport = after.FindLastIndex(l => l.StartsWith("layout: ", StringComparison.Ordinal));
+        int lastStart = after.FindLastIndex(Math.Max(0, lastReport - 1), l => l.StartsWith("layout: ", StringComparison.Ordinal)) + 1;
+        Assert.DoesNotContain(after.Skip(lastStart).Take(lastReport - lastStart), l => l.Contains("/PlayButton ", StringComparison.Ordinal));
         Assert.True(result.ExitCode == 0, result.Transcript);
     }
 

@@ -20,6 +20,24 @@ public sealed class CanvasScalingTests
         Assert.Equal(new Vector2(width, height) / expected, f.Canvas.CanvasSize);
     }
 
+    /// <summary>The reference turns with the screen, so the canvas is at least 1080 × 1920 tall or 1920 × 1080 wide.</summary>
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(540, 540, 0.28125f, 1920f, 1920f)]      // square counts as tall: the height limits
+    [InlineData(768, 1024, 0.533333f, 1440f, 1920f)]    // 3:4, the width limits
+    [InlineData(1280, 720, 0.666667f, 1920f, 1080f)]
+    [InlineData(2560, 1080, 1f, 2560f, 1080f)]          // 21:9, the height limits
+    [InlineData(1024, 768, 0.533333f, 1920f, 1440f)]
+    public void FitOrientedReferenceFitsTheTurnedReferenceInsideTheScreen(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        var f = new UiFixture(width, height);
+        f.Canvas.ScaleMode = CanvasScaleMode.FitOrientedReference;
+
+        Assert.Equal(scale, f.Canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, f.Canvas.CanvasSize.X, 1);
+        Assert.Equal(canvasHeight, f.Canvas.CanvasSize.Y, 1);
+    }
+
     [Fact]
     public void ConstantPixelSizeIgnoresTheScreen()
     {

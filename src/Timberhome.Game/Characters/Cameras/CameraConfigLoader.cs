@@ -51,13 +51,24 @@ public static class CameraConfigLoader
                 }
             }
 
+            Vector3? wideOffset = null;
+            Vector3? wideRotation = null;
+            if (entry.Has("wide"))
+            {
+                JsonFields wide = entry.Object("wide");
+                wideOffset = Vector(wide, "offset", MaxDistance);
+                wideRotation = Vector(wide, "rotation", 360f);
+            }
+
             properties.Add(new CameraProperty(
                 type,
                 Vector(entry, "offset", MaxDistance),
                 Vector(entry, "rotation", 360f),
                 entry.Named<Ease>("moveEase", "an ease"),
                 entry.Named<Ease>("rotationEase", "an ease"),
-                entry.Float("transitionDuration", 0f, 60f)));
+                entry.Float("transitionDuration", 0f, 60f),
+                wideOffset,
+                wideRotation));
             i++;
         }
 

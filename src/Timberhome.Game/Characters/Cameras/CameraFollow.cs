@@ -2,6 +2,7 @@ using System.Numerics;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Physics;
 using Timberhome.Engine.Tweens;
+using Timberhome.Engine.UI;
 using Timberhome.Game.Content;
 
 namespace Timberhome.Game.Characters.Cameras;
@@ -10,7 +11,8 @@ namespace Timberhome.Game.Characters.Cameras;
 /// The main camera: trails its target at the offset of the current framing, closing in smoothly, and glides
 /// to the other framing's offset and rotation when the framing changes. A target that falls below
 /// <see cref="LetGoHeight"/> is let go. Where its place would be within the configured clearance of a tree,
-/// it takes the first clear place on the way in towards his head.
+/// it takes the first clear place on the way in towards his head. A window wider than tall has its own placement
+/// of each framing; when the window turns, the camera glides to it.
 /// </summary>
 public sealed class CameraFollow : TargetFollower
 {
@@ -34,6 +36,7 @@ public sealed class CameraFollow : TargetFollower
     private Tween? _rotationTween;
     private Func<Vector3>? _getOffset;
     private Action<Vector3>? _setOffset;
+    private bool _wide;
 
     public CameraOrientationType OrientationType => _currenOrientationType;
 
@@ -60,18 +63,25 @@ public sealed class CameraFollow : TargetFollower
             return;
         }
 
-        CameraProperty preset = Config.Get(targetOrientationType);
+        _currenOrientationType = targetOrientationType;
+        GlideTo(Config.Get(targetOrientationType));
+    }
+
+    /// <summary>Whether the placements for a wide window are in use.</summary>
+    public bool IsWide => _wide;
+
+    private void GlideTo(CameraProperty preset)
+    {
         // A change in the middle of another starts from where that one has got to.
         _offsetTween?.Kill();
         _rotationTween?.Kill();
         _getOffset ??= () => _currentOffset;
         _setOffset ??= v => _currentOffset = v;
-        _offsetTween = Runtime.Tweens.To(_getOffset, _setOffset, preset.Offset, preset.TransitionDuration)
+        _offsetTween = Runtime.Tweens.To(_getOffset, _setOffset, preset.OffsetFor(_wide), preset.TransitionDuration)
             .SetEase(preset.MoveTransitionType)
             .SetTarget(this);
-        _rotationTween = Runtime.Tweens.Rotate(Transform, preset.Rotation, preset.TransitionDuration)
+        _rotationTween = Runtime.Tweens.Rotate(Transform, preset.RotationFor(_wide), preset.TransitionDuration)
             .SetEase(preset.RotationTransitionType);
-        _currenOrientationType = targetOrientationType;
     }
 
     public void ToThirdPerson() => ChangeOriantation(CameraOrientationType.ThirdPerson);
@@ -85,9 +95,10 @@ public sealed class CameraFollow : TargetFollower
         _offsetTween?.Kill();
         _rotationTween?.Kill();
         _currenOrientationType = orientation;
-        _currentOffset = preset.Offset;
-        Transform.Position = targetPosition + preset.Offset;
-        Transform.Rotation = MathUtil.FromEulerDegrees(preset.Rotation);
+        _wide = WindowIsWide;
+        _currentOffset = preset.OffsetFor(_wide);
+        Transform.Position = targetPosition + _currentOffset;
+        Transform.Rotation = MathUtil.FromEulerDegrees(preset.RotationFor(_wide));
     }
 
     protected override void FollowTarget(float deltaTime)
@@ -130,12 +141,19 @@ public sealed class CameraFollow : TargetFollower
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        _currentOffset = Config.Get(_currenOrientationType).Offset;
+        _wide = WindowIsWide;
+        _currentOffset = Config.Get(_currenOrientationType).OffsetFor(_wide);
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (WindowIsWide != _wide)
+        {
+            _wide = !_wide;
+            GlideTo(Config.Get(_currenOrientationType));
+        }
+
         if (Target is not null && Target.Position.Y < LetGoHeight)
         {
             Transform.SetParent(null);
@@ -148,6 +166,8 @@ public sealed class CameraFollow : TargetFollower
         _offsetTween?.Kill();
         _rotationTween?.Kill();
     }
+
+    private bool WindowIsWide => Canvas.IsWide(Runtime.Input.ScreenSize);
 
     private CameraConfig Config => _config ?? throw new InvalidOperationException("The camera follow has no configuration: call Configure first.");
 }

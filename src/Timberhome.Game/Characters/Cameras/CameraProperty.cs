@@ -10,10 +10,19 @@ namespace Timberhome.Game.Characters.Cameras;
 /// <param name="MoveTransitionType">Easing of the offset on the way into this framing.</param>
 /// <param name="RotationTransitionType">Easing of the rotation on the way into this framing.</param>
 /// <param name="TransitionDuration">Seconds of both animations.</param>
+/// <param name="WideOffset">The offset in a window wider than tall; the tall one when none is given.</param>
+/// <param name="WideRotation">The rotation in a window wider than tall; the tall one when none is given.</param>
 public sealed record CameraProperty(
     CameraOrientationType OrientationType,
     Vector3 Offset,
     Vector3 Rotation,
     Ease MoveTransitionType,
     Ease RotationTransitionType,
-    float TransitionDuration);
+    float TransitionDuration,
+    Vector3? WideOffset = null,
+    Vector3? WideRotation = null)
+{
+    public Vector3 OffsetFor(bool wide) => wide ? WideOffset ?? Offset : Offset;
+
+    public Vector3 RotationFor(bool wide) => wide ? WideRotation ?? Rotation : Rotation;
+}

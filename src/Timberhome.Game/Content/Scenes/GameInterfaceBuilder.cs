@@ -27,6 +27,10 @@ public static class GameInterfaceBuilder
     private const float RingBand = 52f;
     private const float WinCardHeight = 1280f;
 
+    /// <summary>The middles of a wide main menu's two columns: the title over him on the left, the buttons on the right.</summary>
+    private const float WideTitleColumn = 0.27f;
+    private const float WideButtonColumn = 0.73f;
+
     private static readonly Vector2 GiftBarSize = new(500f, 64f);
     private static readonly Color GiftBarBack = new(0.23f, 0.16f, 0.12f, 0.16f);
 
@@ -54,17 +58,16 @@ public static class GameInterfaceBuilder
         return new GameInterface(manager, joystick, woodBar, badge, gift);
     }
 
-    /// <summary>The movement stick's touch zone: the lower part of the gameplay screen, under its controls.</summary>
+    /// <summary>The movement stick's touch zone: the whole gameplay screen, under its controls, which take their touches first.</summary>
     internal static OnScreenJoystick BuildJoystick(Transform canvas)
     {
         RectTransform zone = UiKit.Stretch(canvas, "JoystickZone");
-        zone.AnchorMax = new Vector2(1f, 0.62f);
         OnScreenJoystick joystick = zone.SceneObject.AddComponent<OnScreenJoystick>();
         joystick.HorizontalAxisName = InputAxes.Horizontal;
         joystick.VerticalAxisName = InputAxes.Vertical;
         joystick.MovementRange = 110f;
         joystick.DeadZone = 20f;
-        joystick.RestAnchor = new Vector2(0.5f, 0.28f);
+        joystick.RestAnchor = new Vector2(0.5f, 0.17f);
         return joystick;
     }
 
@@ -87,15 +90,27 @@ public static class GameInterfaceBuilder
         CoinChip(root.Transform);
         LevelChip(root.Transform);
 
-        UiKit.Text(root.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -420f), new Vector2(1000f, 200f));
-        UiKit.Text(root.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
+        Label title = UiKit.Text(root.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -410f), new Vector2(1000f, 200f));
+        Label tagline = UiKit.Text(root.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -555f), new Vector2(1000f, 80f));
 
         Button play = UiKit.Button(root.Transform, "PlayButton", texts.Get(GameText.PLAY), Palette.Play, Bottom, new Vector2(0f, 560f), new Vector2(620f, 200f), Sprites.Play, 96f);
         Button shop = UiKit.Button(root.Transform, "ShopButton", "", Palette.Shop, Bottom, new Vector2(-260f, 300f), new Vector2(200f, 200f), Sprites.Bag);
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, Bottom, new Vector2(0f, 300f), new Vector2(200f, 200f), Sprites.Gear);
         Button house = UiKit.Button(root.Transform, "HouseButton", "", Palette.House, Bottom, new Vector2(260f, 300f), new Vector2(200f, 200f), Sprites.House);
-        UiKit.Text(root.Transform, "Hint", texts.Get(GameText.CONTROLS_HINT), 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
+        Label hint = UiKit.Text(root.Transform, "Hint", texts.Get(GameText.CONTROLS_HINT), 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
         screen.ConfigureButtons(play, shop, settings, house);
+
+        // A wide window: the title over the lumberjack on the left (the menu's camera puts him there), the buttons on the right.
+        OrientationLayout layout = OrientationLayout.For(root);
+        var titleColumn = new Vector2(WideTitleColumn, 1f);
+        var buttonColumn = new Vector2(WideButtonColumn, 0.5f);
+        layout.Add(title.RectTransform, new RectPlacement(titleColumn, new Vector2(0f, -280f), Size: new Vector2(860f, 200f)));
+        layout.Add(tagline.RectTransform, new RectPlacement(titleColumn, new Vector2(0f, -425f), Size: new Vector2(860f, 80f)));
+        layout.Add(play.RectTransform, new RectPlacement(buttonColumn, new Vector2(0f, 170f)));
+        layout.Add(shop.RectTransform, new RectPlacement(buttonColumn, new Vector2(-260f, -110f)));
+        layout.Add(settings.RectTransform, new RectPlacement(buttonColumn, new Vector2(0f, -110f)));
+        layout.Add(house.RectTransform, new RectPlacement(buttonColumn, new Vector2(260f, -110f)));
+        layout.Add(hint.RectTransform, new RectPlacement(buttonColumn, new Vector2(0f, -300f), Size: new Vector2(860f, 70f)));
         return screen;
     }
 
@@ -106,10 +121,16 @@ public static class GameInterfaceBuilder
         // Under the chips and buttons: it follows him over the world.
         badge = IndicatorBadge.Build(root.Transform);
         CoinChip(root.Transform);
-        LevelChip(root.Transform);
+        RectTransform level = LevelChip(root.Transform);
         woodBar = WoodBarBuilder.Build(root.Transform);
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), Sprites.Gear);
         screen.ConfigureButtons(settings);
+
+        // A wide window: the level chip beside the gear and the wood bar under the coins, in the top corners over the
+        // sky, clear of the level's far end in the middle, where his plot lies.
+        OrientationLayout layout = OrientationLayout.For(root);
+        layout.Add(level, new RectPlacement(TopLeft, new Vector2(400f, -110f)));
+        layout.Add(woodBar.GetComponent<RectTransform>()!, new RectPlacement(TopRight, new Vector2(-WoodBarBuilder.BarSize.X / 2f - 95f, -250f)));
         return screen;
     }
 
@@ -191,7 +212,7 @@ public static class GameInterfaceBuilder
         UiKit.Panel(UiKit.Stretch(ring.Transform, "Face", inset: RingBand), IndicatorBadge.Face, rounded: (RingSize / 2f) - RingBand).RaycastTarget = false;
         Label number = UiKit.Text(ring.Transform, "Seconds", "5", 150f, Palette.White, Center, Vector2.Zero, new Vector2(RingSize, 200f));
 
-        UiKit.Text(card.Transform, "Message", texts.Get(GameText.EXTRA_LIFE_MESSAGE), 56f, Palette.Ink, Center, new Vector2(0f, -110f), new Vector2(800f, 90f));
+        UiKit.Text(card.Transform, "Message", texts.Get(GameText.EXTRA_LIFE_MESSAGE), 56f, Palette.Ink, Center, new Vector2(0f, -60f), new Vector2(800f, 100f));
         Button yes = UiKit.Button(card.Transform, "YesButton", texts.Get(GameText.REVIVE), Palette.Play, Bottom, new Vector2(0f, 290f), new Vector2(640f, 180f), Sprites.Video, 84f);
         Button no = UiKit.Button(card.Transform, "NoButton", texts.Get(GameText.NO_THANKS), Palette.Muted, Bottom, new Vector2(0f, 110f), new Vector2(440f, 120f), null, 56f);
         FitCaption(yes);
@@ -238,14 +259,22 @@ public static class GameInterfaceBuilder
         return coins;
     }
 
-    /// <summary>A cream card over a shade that dims and blocks the world behind a popup.</summary>
-    private static RectTransform PopupCard(RectTransform root, float height)
+    /// <summary>
+    /// A cream card over a shade that dims and blocks the world behind a popup: a little above the middle of a tall
+    /// window, in the middle of a wide one, and shrunk to fit whatever window it is in.
+    /// </summary>
+    public static RectTransform PopupCard(RectTransform root, float height, float width = PopupCardWidth)
     {
+        ArgumentNullException.ThrowIfNull(root);
         UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
-        RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, height));
+        RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(width, height));
         UiKit.Card(card, Palette.PanelCream, rounded: 70f);
+        UiKit.FitInParent(card);
+        OrientationLayout.For(root).Add(card, new RectPlacement(Center, Vector2.Zero));
         return card;
     }
+
+    public const float PopupCardWidth = 860f;
 
     internal static (Coins Chip, RectTransform Icon) CoinChip(Transform parent)
     {
@@ -259,11 +288,12 @@ public static class GameInterfaceBuilder
         return (coins, icon);
     }
 
-    private static void LevelChip(Transform parent)
+    private static RectTransform LevelChip(Transform parent)
     {
         RectTransform chip = UiKit.Rect(parent, "LevelChip", Top, new Vector2(0f, -110f), new Vector2(300f, 110f));
         UiKit.Panel(chip, Palette.ChipDark, rounded: 55f).RaycastTarget = false;
         Label text = UiKit.Text(chip.Transform, "Level", "", 60f, Palette.White, Center, Vector2.Zero, new Vector2(280f, 100f));
         chip.SceneObject.AddComponent<LevelNumberLabel>().Configure(text);
+        return chip;
     }
 }

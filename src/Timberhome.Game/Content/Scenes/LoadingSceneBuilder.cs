@@ -8,6 +8,7 @@ using Timberhome.Game.Content.Ui;
 using Timberhome.Game.Core;
 using Timberhome.Game.Localization;
 using Timberhome.Game.Services.Analytics;
+using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Content.Scenes;
 
@@ -37,8 +38,8 @@ public static class LoadingSceneBuilder
         SceneObject canvas = UiKit.Canvas("LoadingInterface", sortOrder: 0);
         Hills(canvas.Transform);
         TextLookup texts = TextLookup.Current;
-        UiKit.Text(canvas.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -420f), new Vector2(1000f, 200f));
-        UiKit.Text(canvas.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -540f), new Vector2(1000f, 80f));
+        Label title = UiKit.Text(canvas.Transform, "Title", texts.Get(GameText.GAME_TITLE), 150f, Palette.Title, Top, new Vector2(0f, -410f), new Vector2(1000f, 200f));
+        Label tagline = UiKit.Text(canvas.Transform, "Tagline", texts.Get(GameText.TAGLINE), 56f, Palette.White, Top, new Vector2(0f, -555f), new Vector2(1000f, 80f));
 
         // On the far hill, left of the middle: beside the title in a landscape window, not over it.
         RectTransform house = UiKit.Rect(canvas.Transform, "House", new Vector2(0.15f, 0f), new Vector2(0f, 720f), new Vector2(260f, 260f));
@@ -54,6 +55,11 @@ public static class LoadingSceneBuilder
 
         Label caption = UiKit.Text(canvas.Transform, "Caption", "", 64f, Palette.White, Bottom, new Vector2(0f, 450f), new Vector2(900f, 100f));
         system.AddComponent<Loading>().Configure(durations, fill, caption);
+
+        // A wide window is lower: the title and the tagline move up, clear of the caption over the bar.
+        OrientationLayout layout = OrientationLayout.For(canvas.GetComponent<RectTransform>()!);
+        layout.Add(title.RectTransform, new RectPlacement(Top, new Vector2(0f, -230f)));
+        layout.Add(tagline.RectTransform, new RectPlacement(Top, new Vector2(0f, -375f)));
     }
 
     /// <summary>Two rounded hills over the lower screen, the far one darker (the privacy window stands on them too).</summary>

@@ -98,6 +98,7 @@ public static class PrivacySceneBuilder
     private static PolicyWindow Window(RectTransform card, Color color, Label header, RichLabel notice, Button ok)
     {
         Image image = UiKit.Card(card, color, Rounded);
+        UiKit.FitInParent(card);
         header.Look = TextLook.Plain;
         Label okCaption = UiKit.Text(ok.Transform, "Caption", "", 64f, Palette.White, Center, Vector2.Zero, ok.RectTransform.SizeDelta - new Vector2(40f, 0f));
         PolicyWindow window = card.SceneObject.AddComponent<PolicyWindow>();

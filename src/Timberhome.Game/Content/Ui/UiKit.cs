@@ -7,7 +7,11 @@ namespace Timberhome.Game.Content.Ui;
 /// <summary>Builds the game's interface pieces with its one look: rounded panels, bold labels, chunky buttons.</summary>
 public static class UiKit
 {
+    /// <summary>The tall reference; a wide window fits it turned, 1920 × 1080 (<see cref="CanvasScaleMode.FitOrientedReference"/>).</summary>
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>What a card keeps free from the window's edges when it has to shrink to fit.</summary>
+    public const float CardMargin = 40f;
 
     /// <summary>Text at least this light stands on the bright world, not on a panel: it gets the outlined look.</summary>
     private const float OutlinedLuminance = 0.62f;
@@ -21,7 +25,7 @@ public static class UiKit
         obj.AddComponent<RectTransform>();
         Canvas canvas = obj.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.ScaleMode = CanvasScaleMode.FitOrientedReference;
         canvas.SortOrder = sortOrder;
         return obj;
     }
@@ -63,6 +67,14 @@ public static class UiKit
         Image image = Panel(rect, color, rounded);
         image.Look = ImageLook.Card;
         return image;
+    }
+
+    /// <summary>Keeps <paramref name="rect"/> inside its parent, shrunk as needed, <see cref="CardMargin"/> from its edges.</summary>
+    public static ScaleToFit FitInParent(RectTransform rect, float margin = CardMargin)
+    {
+        ScaleToFit fit = rect.SceneObject.GetComponent<ScaleToFit>() ?? rect.SceneObject.AddComponent<ScaleToFit>();
+        fit.Margin = margin;
+        return fit;
     }
 
     public static Label Text(Transform parent, string name, string text, float size, Color color,
