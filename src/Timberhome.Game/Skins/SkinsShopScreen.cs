@@ -215,8 +215,12 @@ public sealed class SkinsShopScreen : GuiScreen
         {
             _glow.LocalRotation *= GlowTurn;
         }
+    }
 
-        if (Runtime.Input.BackPressedThisFrame && !_rouletteRunning)
+    /// <summary>Home to the menu, unless the roulette is turning.</summary>
+    public override void OnBack()
+    {
+        if (!_rouletteRunning)
         {
             GoHome();
         }

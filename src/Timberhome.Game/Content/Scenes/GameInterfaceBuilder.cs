@@ -44,12 +44,15 @@ public static class GameInterfaceBuilder
             BuildLose(canvas.Transform, texts),
             BuildExtraLife(canvas.Transform, texts),
             ShopScreenBuilder.Build(canvas.Transform, texts, SkinsConfigLoader.Embedded),
+            PauseAndQuitBuilder.BuildPause(canvas.Transform, texts),
+            PauseAndQuitBuilder.BuildQuit(canvas.Transform, texts),
             // Last, so that it lies over whichever screen it is opened on.
             SettingsScreenBuilder.Build(canvas.Transform, texts),
         };
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure(screens);
+        canvas.AddComponent<BackDispatcher>().Configure(manager);
         canvas.AddComponent<ClickController>().Configure(Sounds.Click, useDelay: true);
         return new GameInterface(manager, joystick, woodBar, badge, gift);
     }
@@ -239,7 +242,7 @@ public static class GameInterfaceBuilder
     }
 
     /// <summary>A cream card over a shade that dims and blocks the world behind a popup.</summary>
-    private static RectTransform PopupCard(RectTransform root, float height)
+    internal static RectTransform PopupCard(RectTransform root, float height)
     {
         UiKit.Panel(UiKit.Stretch(root.Transform, "Shade"), Palette.Shade);
         RectTransform card = UiKit.Rect(root.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, height));

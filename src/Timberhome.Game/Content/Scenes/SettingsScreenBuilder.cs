@@ -58,7 +58,7 @@ public static class SettingsScreenBuilder
     }
 
     /// <summary>A rounded row with the switch's name on the left and the switch on the right.</summary>
-    private static Toggle Row(Transform card, string name, string caption, int index)
+    internal static Toggle Row(Transform card, string name, string caption, int index)
     {
         RectTransform row = UiKit.Rect(card, name, Top, new Vector2(0f, FirstRowTop - (index * RowStep)), RowSize);
         UiKit.Panel(row, RowFace, rounded: 44f).RaycastTarget = false;
