@@ -15,8 +15,10 @@ namespace Timberhome.Game.Content.Scenes;
 /// </summary>
 public static class PauseAndQuitBuilder
 {
-    public const float PauseCardHeight = 1000f;
+    public const float PauseCardHeight = 940f;
     public const float QuitCardHeight = 720f;
+
+    private const float FirstRowTop = -270f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -26,14 +28,14 @@ public static class PauseAndQuitBuilder
         ArgumentNullException.ThrowIfNull(texts);
         PausePopup screen = GameInterfaceBuilder.Screen<PausePopup>(canvas, "PausePopup", out RectTransform root);
         RectTransform card = GameInterfaceBuilder.PopupCard(root, height: PauseCardHeight);
-        UiKit.Text(card.Transform, "Title", texts.Get(GameText.PAUSED), 100f, Palette.Settings, Top, new Vector2(0f, -130f), new Vector2(700f, 130f));
+        UiKit.Text(card.Transform, "Title", texts.Get(GameText.PAUSED), 100f, Palette.Settings, Top, new Vector2(0f, -120f), new Vector2(700f, 130f));
 
-        Toggle audio = SettingsScreenBuilder.Row(card.Transform, "SoundRow", texts.Get(GameText.SETTINGS_SOUND), 0);
-        Toggle music = SettingsScreenBuilder.Row(card.Transform, "MusicRow", texts.Get(GameText.SETTINGS_MUSIC), 1);
-        Toggle vibration = SettingsScreenBuilder.Row(card.Transform, "VibrationRow", texts.Get(GameText.SETTINGS_VIBRATION), 2);
+        Toggle audio = SettingsScreenBuilder.Row(card.Transform, "SoundRow", texts.Get(GameText.SETTINGS_SOUND), 0, FirstRowTop);
+        Toggle music = SettingsScreenBuilder.Row(card.Transform, "MusicRow", texts.Get(GameText.SETTINGS_MUSIC), 1, FirstRowTop);
+        Toggle vibration = SettingsScreenBuilder.Row(card.Transform, "VibrationRow", texts.Get(GameText.SETTINGS_VIBRATION), 2, FirstRowTop);
 
-        Button resume = UiKit.Button(card.Transform, "ResumeButton", texts.Get(GameText.RESUME), Palette.Play, Bottom, new Vector2(0f, 150f),
-            new Vector2(620f, 180f), Sprites.Play, 84f);
+        Button resume = UiKit.Button(card.Transform, "ResumeButton", texts.Get(GameText.RESUME), Palette.Play, Bottom, new Vector2(0f, 130f),
+            new Vector2(600f, 170f), Sprites.Play, 84f);
         GameInterfaceBuilder.FitCaption(resume);
         screen.ConfigureControls(resume, new SettingSwitches(audio, music, vibration, () => ClickOn(screen)));
         return screen;
