@@ -32,6 +32,7 @@ public class GuiScreen : Component
     {
         _hiding = false;
         SceneObject.SetActive(true);
+        OnShowBegin();
         CanvasGroup group = RequireGroup();
         group.BlocksTouches = false;
         Fade(group, 1f, OnShow);
@@ -40,11 +41,22 @@ public class GuiScreen : Component
     public void Hide()
     {
         _hiding = true;
+        OnHideBegin();
         Fade(RequireGroup(), 0f, OnHide);
     }
 
     /// <summary>The back key, while this is the topmost screen up (see <see cref="BackDispatcher"/>). It does nothing unless a screen says otherwise.</summary>
     public virtual void OnBack()
+    {
+    }
+
+    /// <summary>The start of <see cref="Show"/>, also when the screen was still fading out and so never went.</summary>
+    protected virtual void OnShowBegin()
+    {
+    }
+
+    /// <summary>The start of <see cref="Hide"/>, before the fade.</summary>
+    protected virtual void OnHideBegin()
     {
     }
 

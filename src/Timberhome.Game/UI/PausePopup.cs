@@ -36,23 +36,21 @@ public sealed class PausePopup : GuiScreen
     /// <summary>Lets the round go on at once and puts the card away.</summary>
     public void Resume()
     {
-        if (!IsUp)
+        if (IsUp)
         {
-            return;
+            Hide();
         }
-
-        Release();
-        Hide();
     }
 
     public override void OnBack() => Resume();
 
     protected override void OnFirstFrame() => _resumeButton?.OnClick.AddListener(_resume);
 
-    // Showing the card is what pauses: whoever shows it, the round stands still from this frame.
-    protected override void OnEnabled()
+    protected override void OnEnabled() => _switches?.Align();
+
+    // Showing the card is what pauses and putting it away what goes on, whoever does it, from this frame on.
+    protected override void OnShowBegin()
     {
-        _switches?.Align();
         if (!_holding)
         {
             _holding = true;
@@ -60,6 +58,8 @@ public sealed class PausePopup : GuiScreen
             Runtime.Log.Info(PausedLogPrefix + GameSeconds());
         }
     }
+
+    protected override void OnHideBegin() => Release();
 
     // A card that goes with its scene takes its pause with it.
     protected override void OnDisabled() => Release();
