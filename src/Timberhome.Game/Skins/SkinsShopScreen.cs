@@ -193,6 +193,9 @@ public sealed class SkinsShopScreen : GuiScreen
         }
     }
 
+    // Shown again while it still faded out, it never went: its back button works again.
+    protected override void OnShowBegin() => _leaving = false;
+
     protected override void OnEnabled()
     {
         _leaving = false;

@@ -30,5 +30,5 @@ public sealed class LosePopup : GuiScreen
 
     protected override void OnFirstFrame() => _restartButton?.OnClick.AddListener(RestartLevel);
 
-    protected override void OnEnabled() => _restarting = false;
+    protected override void OnShowBegin() => _restarting = false;
 }

@@ -66,5 +66,6 @@ public sealed class QuitPopup : GuiScreen
         _stayButton?.OnClick.AddListener(_stay);
     }
 
-    protected override void OnEnabled() => _answered = false;
+    // Also when it is asked again while it still fades out.
+    protected override void OnShowBegin() => _answered = false;
 }

@@ -67,6 +67,9 @@ public sealed class SettingsScreen : GuiScreen
         _switches?.Align();
     }
 
+    // Shown again while it still faded out, it never went: its buttons close it again.
+    protected override void OnShowBegin() => _closing = false;
+
     private void Close()
     {
         if (_closing)

@@ -59,6 +59,21 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void TheQuitQuestionAskedAgainWhileItFadesOutStillAnswers()
+    {
+        var rig = new BackRig("menu+quit");
+        QuitPopup quit = rig.Screen<QuitPopup>();
+
+        rig.Host.Runtime.Ui.Click(quit.StayButton!);
+        rig.Host.Step();
+        rig.PressBack();
+        Assert.True(quit.IsUp);
+        rig.Host.Runtime.Ui.Click(quit.QuitButton!);
+
+        Assert.True(rig.Host.Platform.QuitCalled);
+    }
+
+    [Fact]
     public void WhileAVideoIsAskedForThePressReachesNoScreen()
     {
         var rig = new BackRig("extra life");
