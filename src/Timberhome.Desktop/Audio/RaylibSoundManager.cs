@@ -212,6 +212,40 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
         }
     }
 
+    protected override void PauseVoice(PlayingSound sound)
+    {
+        if (!_voices.TryGetValue(sound, out Voice? voice) || !voice.Started)
+        {
+            return;
+        }
+
+        if (voice.Stream)
+        {
+            Raylib.PauseMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.PauseSound(voice.Sound);
+        }
+    }
+
+    protected override void ResumeVoice(PlayingSound sound)
+    {
+        if (!_voices.TryGetValue(sound, out Voice? voice) || !voice.Started)
+        {
+            return;
+        }
+
+        if (voice.Stream)
+        {
+            Raylib.ResumeMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.ResumeSound(voice.Sound);
+        }
+    }
+
     protected override bool IsVoicePlaying(PlayingSound sound, float elapsed)
     {
         if (!_voices.TryGetValue(sound, out Voice? voice))

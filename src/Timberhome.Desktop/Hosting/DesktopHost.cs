@@ -36,6 +36,8 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     public const int ExitNoDisplay = 2;
     public const int ExitAnotherCopy = 3;
     public const int ExitUnknownScene = 4;
+    public const string AwayMessage = "Window: out of focus or minimised; the game stands still and silent.";
+    public const string BackMessage = "Window: in focus again; the game goes on.";
 
     /// <summary>Frames after which the loop counts as warmed up (caches filled, code compiled).</summary>
     private const int WarmupFrames = 10;
@@ -364,7 +366,16 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         return delta;
     }
 
-    void IGameHost.PollInput(GameRuntime runtime) => _input!.Poll();
+    void IGameHost.PollInput(GameRuntime runtime)
+    {
+        _input!.Poll();
+        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (away != runtime.Time.Suspended)
+        {
+            runtime.Time.Suspended = away;
+            _log.Info(away ? AwayMessage : BackMessage);
+        }
+    }
 
     void IGameHost.Draw(GameRuntime runtime)
     {

@@ -8,7 +8,8 @@ namespace Timberhome.Desktop.Hosting;
 /// <summary>
 /// Reads keyboard, mouse, touch and gamepad each frame and feeds the engine's input: WASD / arrows and
 /// the left stick or d-pad drive the game's axes (<see cref="InputAxes"/>), Space or the gamepad's south
-/// button swings, Escape is the back key, the mouse is pointer 0 and touches follow from pointer 1.
+/// button swings, Escape (or the gamepad's east or back button) is the back key, the mouse is pointer 0 and
+/// touches follow from pointer 1.
 /// </summary>
 internal sealed class InputPoller
 {
@@ -58,7 +59,8 @@ internal sealed class InputPoller
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) ||
-            (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleLeft)))
+            (Raylib.IsGamepadAvailable(Gamepad) && (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleLeft) ||
+                                                    Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight))))
         {
             _input.TriggerBack();
         }

@@ -13,6 +13,12 @@ public interface ISoundManager
 
     float MusicVolume { get; set; }
 
+    /// <summary>
+    /// Holds every sound where it is, effects, loops and music, also those started meanwhile, until it is lifted;
+    /// interface sounds started during the hold play, so that the buttons shown meanwhile still click.
+    /// </summary>
+    bool Paused { get; set; }
+
     float SoundVolume { get; set; }
 
     float UiSoundVolume { get; set; }

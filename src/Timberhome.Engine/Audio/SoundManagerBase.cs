@@ -12,6 +12,7 @@ public abstract class SoundManagerBase : ISoundManager
     private readonly List<Voice> _voices = new();
     private readonly Stack<Voice> _spare = new();
     private int _nextId = 1;
+    private bool _paused;
 
     public float MasterVolume { get; set; } = 1f;
 
@@ -20,6 +21,34 @@ public abstract class SoundManagerBase : ISoundManager
     public float SoundVolume { get; set; } = 1f;
 
     public float UiSoundVolume { get; set; } = 1f;
+
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value)
+            {
+                return;
+            }
+
+            _paused = value;
+            for (int i = 0; i < _voices.Count; i++)
+            {
+                Voice v = _voices[i];
+                if (value && !v.Held)
+                {
+                    v.Held = true;
+                    PauseVoice(v.Sound);
+                }
+                else if (!value && v.Held)
+                {
+                    v.Held = false;
+                    ResumeVoice(v.Sound);
+                }
+            }
+        }
+    }
 
     public int PlaySound(SoundClip clip, bool loop = false, Transform? attachTo = null, float volume = 1f) =>
         Start(clip, SoundChannel.Effects, loop, attachTo, volume, 0f, 0f);
@@ -130,6 +159,11 @@ public abstract class SoundManagerBase : ISoundManager
                 continue;
             }
 
+            if (v.Held)
+            {
+                continue;
+            }
+
             v.Elapsed += unscaledDeltaSeconds;
             float fade = 1f;
             if (v.FadeInSeconds > 0f && v.Elapsed < v.FadeInSeconds)
@@ -175,6 +209,16 @@ public abstract class SoundManagerBase : ISoundManager
 
     protected abstract void ApplyVolume(PlayingSound sound, float volume);
 
+    /// <summary>Holds a voice where it is (<see cref="Paused"/>); it gets no volume updates until it is resumed.</summary>
+    protected virtual void PauseVoice(PlayingSound sound)
+    {
+    }
+
+    /// <summary>Lets a held voice go on from where it was held.</summary>
+    protected virtual void ResumeVoice(PlayingSound sound)
+    {
+    }
+
     /// <summary>Whether a one-shot sound is still sounding after <paramref name="elapsed"/> seconds.</summary>
     protected virtual bool IsVoicePlaying(PlayingSound sound, float elapsed) => elapsed < sound.Clip.LengthSeconds;
 
@@ -198,10 +242,17 @@ public abstract class SoundManagerBase : ISoundManager
         voice.MusicFadeOut = fadeOut;
         voice.FadeOutSeconds = 0f;
         voice.FadeOutLeft = 0f;
+        voice.Held = false;
         PlayingSound sound = voice.Sound;
         _voices.Add(voice);
         float initial = (fadeIn > 0f ? 0f : volume) * ChannelVolume(channel) * MasterVolume;
         StartVoice(sound, initial);
+        if (_paused && channel != SoundChannel.Interface)
+        {
+            voice.Held = true;
+            PauseVoice(sound);
+        }
+
         return sound.Id;
     }
 
@@ -231,5 +282,7 @@ public abstract class SoundManagerBase : ISoundManager
         public float FadeOutSeconds { get; set; }
 
         public float FadeOutLeft { get; set; }
+
+        public bool Held { get; set; }
     }
 }

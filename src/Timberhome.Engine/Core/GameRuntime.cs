@@ -182,7 +182,9 @@ public sealed class GameRuntime : IDisposable
             // 11. Drawing.
             Host.Draw(this);
 
-            // 12. Audio on real time, so that fades go on while the game is paused.
+            // 12. Audio on real time, so that fades go on while a video freezes the game; a pause or a window
+            //     away holds the sounds with game time.
+            Sound.Paused = Time.IsStopped;
             Sound.Update(Time.UnscaledDeltaTime);
 
             // 13. End-of-frame routines, destruction, then pending scene loads (an asynchronous one builds its

@@ -2,9 +2,12 @@ namespace Timberhome.Engine.Core;
 
 /// <summary>Frame timing. Game time follows the time scale; real (unscaled) time does not.</summary>
 /// <remarks>
-/// One catch-up rule: a frame advances game time by at most <see cref="MaximumDeltaTime"/>, and the physics
+/// Two ways of standing still besides a time scale of 0, each kept apart from it and from the other, so that none
+/// of them lifts another: <see cref="Paused"/> (the game's pause: game time stops, real time goes on) and
+/// <see cref="Suspended"/> (the window is away: real time stops too).
+/// <para>One catch-up rule: a frame advances game time by at most <see cref="MaximumDeltaTime"/>, and the physics
 /// steps cover all of it, so physics never falls behind the timers that run on game time. A stalled frame
-/// slows the game down instead of jumping it; what is left below one step waits for the next frame.
+/// slows the game down instead of jumping it; what is left below one step waits for the next frame.</para>
 /// </remarks>
 public sealed class GameTime
 {
@@ -18,6 +21,15 @@ public sealed class GameTime
         get => _timeScale;
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>The game's own pause: game time, and all that runs on it, stands still; real time goes on.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The window is out of focus or minimised (the host sets it): game time and real time both stand still.</summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>Game time stands still for a pause or a suspension, whatever the time scale.</summary>
+    public bool IsStopped => Paused || Suspended;
 
     /// <summary>Scaled frame delta; inside a physics step it is the fixed delta.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _deltaTime;
@@ -55,14 +67,14 @@ public sealed class GameTime
 
     internal void BeginFrame(float realDelta)
     {
-        if (!float.IsFinite(realDelta) || realDelta < 0f)
+        if (!float.IsFinite(realDelta) || realDelta < 0f || Suspended)
         {
             realDelta = 0f;
         }
 
         UnscaledDeltaTime = realDelta;
         RealTimeSinceStart += realDelta;
-        _deltaTime = MathF.Min(realDelta * _timeScale, _maximumDeltaTime);
+        _deltaTime = Paused ? 0f : MathF.Min(realDelta * _timeScale, _maximumDeltaTime);
         TimeSinceStart += _deltaTime;
     }
 

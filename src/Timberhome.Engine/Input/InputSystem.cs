@@ -72,10 +72,17 @@ public sealed class InputSystem
 
     /// <summary>
     /// Space or the gamepad's south button: runs the release action of every on-screen joystick that a
-    /// touch could reach now, as lifting a finger off it would; a held stick stays held.
+    /// touch could reach now, as lifting a finger off it would; a held stick stays held. Nothing while game time is
+    /// stopped.
     /// </summary>
     public void TriggerSwing()
     {
+        // The round stands still: a swing would wait and go off on its own when it goes on.
+        if (_runtime.Time.IsStopped)
+        {
+            return;
+        }
+
         for (int i = 0; i < _joysticks.Count; i++)
         {
             OnScreenJoystick stick = _joysticks[i];

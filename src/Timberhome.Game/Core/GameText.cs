@@ -115,4 +115,14 @@ public static class GameText
     public const string SETTINGS_MUSIC = "settings_music";
     public const string SETTINGS_VIBRATION = "settings_vibration";
     public const string SETTINGS_DONE = "settings_done";
+
+    /// <summary>The pause card over a round: its title and its main button.</summary>
+    public const string PAUSED = "paused";
+    public const string RESUME = "resume";
+
+    /// <summary>The question on the menu before the game ends: its title, the line under it and its two buttons.</summary>
+    public const string QUIT_TITLE = "quit_title";
+    public const string QUIT_MESSAGE = "quit_message";
+    public const string QUIT = "quit";
+    public const string STAY = "stay";
 }

@@ -207,14 +207,17 @@ public sealed class HouseController : Component
             _heading?.Choosing(_currentPropType);
         }
 
-        GuiManager.Instance.ShowScreen<HouseScreen>();
+        if (GuiManager.Instance.GetScreen<HouseScreen>() is HouseScreen screen)
+        {
+            screen.Back = Back;
+            screen.Show();
+        }
     }
 
-    protected override void OnFrame()
+    /// <summary>The back key does what the back button does, while the button is there.</summary>
+    private void Back()
     {
-        // The device back key does what the back button does, while the button is there and no video is up.
-        if (Runtime.Input.BackPressedThisFrame && _backButton is { IsActiveAndEnabled: true, Interactable: true }
-            && AdmobRewardedAds.Instance is not { IsVideoRequested: true })
+        if (_backButton is { IsActiveAndEnabled: true, Interactable: true })
         {
             TryLoadGameScene();
         }

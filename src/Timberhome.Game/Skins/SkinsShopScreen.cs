@@ -194,6 +194,9 @@ public sealed class SkinsShopScreen : GuiScreen
         }
     }
 
+    // Shown again while it still faded out, it never went: its back button works again.
+    protected override void OnShowBegin() => _leaving = false;
+
     protected override void OnEnabled()
     {
         _leaving = false;
@@ -214,8 +217,12 @@ public sealed class SkinsShopScreen : GuiScreen
         {
             _glow.LocalRotation *= GlowTurn;
         }
+    }
 
-        if (Runtime.Input.BackPressedThisFrame && !_rouletteRunning)
+    /// <summary>Home to the menu, unless the roulette is turning.</summary>
+    public override void OnBack()
+    {
+        if (!_rouletteRunning)
         {
             GoHome();
         }

@@ -88,6 +88,15 @@ public sealed class ExtraLife : GuiScreen
         OnFail?.Invoke();
     }
 
+    /// <summary>"No thanks", once that button has shown; before, and once the video is asked for, nothing.</summary>
+    public override void OnBack()
+    {
+        if (_noButton is { IsActiveAndEnabled: true, Interactable: true } && !_isRewardStarted)
+        {
+            OnSkipped();
+        }
+    }
+
     public void StopSound()
     {
         if (_soundId != 0 && Runtime.Sound.Find(_soundId) is not null)

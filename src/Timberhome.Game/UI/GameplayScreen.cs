@@ -11,6 +11,9 @@ public sealed class GameplayScreen : GuiScreen
 
     public void ConfigureButtons(Button settings) => _settingsButton = settings;
 
+    /// <summary>Pauses the round under the pause card.</summary>
+    public override void OnBack() => GuiManager.Instance.ShowScreen<PausePopup>();
+
     protected override void OnFirstFrame() => _settingsButton?.OnClick.AddListener(OpenSettings);
 
     // Over the round, which goes on: nothing is paused.

@@ -7,6 +7,9 @@ public sealed class GuiManager : Singleton<GuiManager>
 {
     private readonly List<GuiScreen> _guiScreens = new();
 
+    /// <summary>The scene's screens in drawing order: each lies over the ones before it.</summary>
+    public IReadOnlyList<GuiScreen> Screens => _guiScreens;
+
     public void Configure(IEnumerable<GuiScreen> screens)
     {
         _guiScreens.Clear();

@@ -7,13 +7,28 @@ namespace Timberhome.Game.UI;
 public sealed class LosePopup : GuiScreen
 {
     private Button? _restartButton;
+    private bool _restarting;
 
     public Button? RestartButton => _restartButton;
 
     public void ConfigureButtons(Button restartButton) => _restartButton = restartButton;
 
     /// <summary>The same level again: the counters stay as they are.</summary>
-    public void RestartLevel() => GameManager.Instance.Restart(false);
+    public void RestartLevel()
+    {
+        if (_restarting)
+        {
+            return;
+        }
+
+        _restarting = true;
+        GameManager.Instance.Restart(false);
+    }
+
+    /// <summary>What the button does: the popup's only way on, and it leads back through the loading screen.</summary>
+    public override void OnBack() => RestartLevel();
 
     protected override void OnFirstFrame() => _restartButton?.OnClick.AddListener(RestartLevel);
+
+    protected override void OnShowBegin() => _restarting = false;
 }

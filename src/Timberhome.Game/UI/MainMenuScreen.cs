@@ -37,6 +37,18 @@ public sealed class MainMenuScreen : GuiScreen
 
     protected override void OnEnabled() => _leaving = false;
 
+    // Shown again while it still faded out, it never went: it takes taps again all the same.
+    protected override void OnShowBegin() => _leaving = false;
+
+    /// <summary>Asks whether to quit.</summary>
+    public override void OnBack()
+    {
+        if (!_leaving)
+        {
+            GuiManager.Instance.ShowScreen<QuitPopup>();
+        }
+    }
+
     private void Play()
     {
         // The menu still takes touches while it fades out; a second tap must not start the round again.

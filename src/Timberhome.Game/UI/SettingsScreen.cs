@@ -6,42 +6,29 @@ namespace Timberhome.Game.UI;
 
 /// <summary>
 /// The settings popup, over the menu or over a running round (which goes on beneath it): the sound, music and
-/// vibration switches, which take effect at once, and the back buttons. Escape closes it too.
+/// vibration switches, which take effect at once, and the back buttons. The back key closes it too.
 /// </summary>
 public sealed class SettingsScreen : GuiScreen
 {
     private readonly List<Button> _backButtons = new();
-    private readonly Action<bool> _onAudioChanged;
-    private readonly Action<bool> _onMusicChanged;
-    private readonly Action<bool> _onVibrationChanged;
     private readonly Action _close;
-    private Toggle? _audioToggle;
-    private Toggle? _musicToggle;
-    private Toggle? _vibrationToggle;
+    private SettingSwitches? _switches;
     private SoundClip? _clickSound;
     private bool _closing;
 
-    public SettingsScreen()
-    {
-        _onAudioChanged = OnAudioChanged;
-        _onMusicChanged = OnMusicChanged;
-        _onVibrationChanged = OnVibrationChanged;
-        _close = Close;
-    }
+    public SettingsScreen() => _close = Close;
 
-    public Toggle? AudioToggle => _audioToggle;
+    public Toggle? AudioToggle => _switches?.Audio;
 
-    public Toggle? MusicToggle => _musicToggle;
+    public Toggle? MusicToggle => _switches?.Music;
 
-    public Toggle? VibrationToggle => _vibrationToggle;
+    public Toggle? VibrationToggle => _switches?.Vibration;
 
     public IReadOnlyList<Button> BackButtons => _backButtons;
 
     public void ConfigureControls(Toggle audio, Toggle music, Toggle vibration, SoundClip? clickSound, IEnumerable<Button> backButtons)
     {
-        _audioToggle = audio;
-        _musicToggle = music;
-        _vibrationToggle = vibration;
+        _switches = new SettingSwitches(audio, music, vibration, PlayClickSound);
         _clickSound = clickSound;
         _backButtons.Clear();
         _backButtons.AddRange(backButtons);
@@ -54,13 +41,7 @@ public sealed class SettingsScreen : GuiScreen
     public static void SetVibration() => SettingsStaticData.SetVibrations();
 
     /// <summary>Shows or hides the on-state decoration of a switch: the first child of its check graphic, if it has one.</summary>
-    public static void ShowToggleElements(Graphic? check, bool show)
-    {
-        if (check is not null && check.Transform.Children.Count > 0)
-        {
-            check.Transform.Children[0].SceneObject.SetActive(show);
-        }
-    }
+    public static void ShowToggleElements(Graphic? check, bool show) => SettingSwitches.ShowToggleElements(check, show);
 
     public void PlayClickSound()
     {
@@ -70,6 +51,8 @@ public sealed class SettingsScreen : GuiScreen
         }
     }
 
+    public override void OnBack() => Close();
+
     protected override void OnFirstFrame()
     {
         foreach (Button button in _backButtons)
@@ -78,35 +61,14 @@ public sealed class SettingsScreen : GuiScreen
         }
     }
 
-    // The switches show the settings as they are now: those are the truth, the popup keeps nothing of its own.
     protected override void OnEnabled()
     {
         _closing = false;
-        Align(_audioToggle, SettingsStaticData.SoundsEnabled, _onAudioChanged);
-        Align(_musicToggle, SettingsStaticData.MusicEnabled, _onMusicChanged);
-        Align(_vibrationToggle, SettingsStaticData.VibrationEnabled, _onVibrationChanged);
+        _switches?.Align();
     }
 
-    protected override void OnFrame()
-    {
-        if (Runtime.Input.BackPressedThisFrame)
-        {
-            Close();
-        }
-    }
-
-    private static void Align(Toggle? toggle, bool on, Action<bool> handler)
-    {
-        if (toggle is null)
-        {
-            return;
-        }
-
-        toggle.SetIsOnWithoutNotify(on);
-        ShowToggleElements(toggle.Checkmark, on);
-        toggle.OnValueChanged.RemoveAllListeners();
-        toggle.OnValueChanged.AddListener(handler);
-    }
+    // Shown again while it still faded out, it never went: its buttons close it again.
+    protected override void OnShowBegin() => _closing = false;
 
     private void Close()
     {
@@ -117,20 +79,5 @@ public sealed class SettingsScreen : GuiScreen
 
         _closing = true;
         GuiManager.Instance.HideScreen<SettingsScreen>();
-    }
-
-    // Each change flips its setting rather than setting it to the switch's value; every opening lines the two up.
-    // The click comes after the volumes change, so turning sound off is silent.
-    private void OnAudioChanged(bool on) => Changed(_audioToggle, on, SetAudio);
-
-    private void OnMusicChanged(bool on) => Changed(_musicToggle, on, SetMusic);
-
-    private void OnVibrationChanged(bool on) => Changed(_vibrationToggle, on, SetVibration);
-
-    private void Changed(Toggle? toggle, bool on, Action flip)
-    {
-        flip();
-        ShowToggleElements(toggle?.Checkmark, on);
-        PlayClickSound();
     }
 }

@@ -53,6 +53,15 @@ public sealed class WinPopup : GuiScreen
 
     public void ShowNoButton() => _no?.SceneObject.SetActive(true);
 
+    /// <summary>The plain reward, once its button has shown; before, nothing, so that the offer of three times it is seen first.</summary>
+    public override void OnBack()
+    {
+        if (_no is { IsActiveAndEnabled: true, Interactable: true } && AdmobRewardedAds.Instance is not { IsVideoRequested: true })
+        {
+            TakeReward();
+        }
+    }
+
     protected override void OnFirstFrame()
     {
         reward = (int)PlayedLevelReward();

@@ -91,6 +91,25 @@ public sealed class LocalAdSdkTests
     }
 
     [Fact]
+    public void WhileTheWindowIsAwayTheBreaksCountdownStandsStill()
+    {
+        (HeadlessHost host, LocalAdSdk sdk) = Start(AdBehaviour.Reward);
+        (IRewardedAd ad, Watcher watch) = Load(host, sdk);
+        ad.Show();
+        host.Step();
+        host.RunRealSeconds(2.1f);
+
+        host.Runtime.Time.Suspended = true;
+        host.StepFrames(600);
+        Assert.Equal("Reward in 3", sdk.Break!.Countdown!.Text);
+        Assert.Equal("loaded,opening", string.Join(",", watch.Events));
+
+        host.Runtime.Time.Suspended = false;
+        host.RunRealSeconds(3f);
+        Assert.Equal("Reward earned!", sdk.Break.Countdown.Text);
+    }
+
+    [Fact]
     public void TheCloseButtonBeforeTheEndSkips()
     {
         (HeadlessHost host, LocalAdSdk sdk) = Start(AdBehaviour.Reward);

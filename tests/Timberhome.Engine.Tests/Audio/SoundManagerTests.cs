@@ -199,6 +199,52 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void APauseHoldsEverySoundWhereItIsUntilItIsLifted()
+    {
+        var sound = new VolumeProbeSoundManager();
+        int once = sound.PlaySound(Chop);
+        int music = sound.PlayMusic(Theme, volume: 1f, loop: true, fadeInSeconds: 2f);
+        sound.Update(0.3f);
+        float musicLevel = sound.VolumeOf(music);
+
+        sound.Paused = true;
+        sound.Paused = true;
+        sound.Update(10f);
+
+        Assert.Equal([once, music], sound.HeldIds.Order());
+        Assert.NotNull(sound.Find(once));
+        Assert.Equal(musicLevel, sound.VolumeOf(music));
+
+        sound.Paused = false;
+        Assert.Empty(sound.HeldIds);
+        sound.Update(0.1f);
+        Assert.NotNull(sound.Find(once));
+        Assert.True(sound.VolumeOf(music) > musicLevel);
+        sound.Update(0.15f);
+        Assert.Null(sound.Find(once));
+    }
+
+    [Theory]
+    [InlineData(SoundChannel.Effects, true)]
+    [InlineData(SoundChannel.Music, true)]
+    [InlineData(SoundChannel.Interface, false)]
+    public void ASoundStartedDuringAPauseWaitsForItUnlessItIsAnInterfaceSound(SoundChannel channel, bool held)
+    {
+        var sound = new VolumeProbeSoundManager { Paused = true };
+
+        int id = channel switch
+        {
+            SoundChannel.Effects => sound.PlaySound(Click),
+            SoundChannel.Interface => sound.PlayUiSound(Click),
+            _ => sound.PlayMusic(Click, fadeInSeconds: 0f),
+        };
+        sound.Update(0.2f);
+
+        Assert.Equal(held, sound.HeldIds.Contains(id));
+        Assert.Equal(held, sound.Find(id) is not null);
+    }
+
+    [Fact]
     public void StopWithAFadeKeepsTheSoundUntilTheFadeEnds()
     {
         var sound = new VolumeProbeSoundManager();

@@ -19,6 +19,8 @@ internal sealed class TracingSoundManager : ISoundManager
 
     public float UiSoundVolume { get => _inner.UiSoundVolume; set => _inner.UiSoundVolume = value; }
 
+    public bool Paused { get => _inner.Paused; set => _inner.Paused = value; }
+
     public int PlaySound(SoundClip clip, bool loop = false, Transform? attachTo = null, float volume = 1f) =>
         _inner.PlaySound(clip, loop, attachTo, volume);
 

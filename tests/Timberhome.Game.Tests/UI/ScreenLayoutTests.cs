@@ -33,6 +33,8 @@ public class ScreenLayoutTests
         ("ExtraLife", h => Show<ExtraLife>(h, "Card/NoButton")),
         ("SkinsShopScreen", Show<SkinsShopScreen>),
         ("SettingsScreen", Show<SettingsScreen>),
+        ("PausePopup", Show<PausePopup>),
+        ("QuitPopup", Show<QuitPopup>),
         ("Toast", ShowToast),
     ];
 

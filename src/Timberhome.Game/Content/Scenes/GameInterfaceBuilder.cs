@@ -48,12 +48,15 @@ public static class GameInterfaceBuilder
             BuildLose(canvas.Transform, texts),
             BuildExtraLife(canvas.Transform, texts),
             ShopScreenBuilder.Build(canvas.Transform, texts, SkinsConfigLoader.Embedded),
+            PauseAndQuitBuilder.BuildPause(canvas.Transform, texts),
+            PauseAndQuitBuilder.BuildQuit(canvas.Transform, texts),
             // Last, so that it lies over whichever screen it is opened on.
             SettingsScreenBuilder.Build(canvas.Transform, texts),
         };
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
         manager.Configure(screens);
+        canvas.AddComponent<BackDispatcher>().Configure(manager);
         canvas.AddComponent<ClickController>().Configure(Sounds.Click, useDelay: true);
         return new GameInterface(manager, joystick, woodBar, badge, gift);
     }

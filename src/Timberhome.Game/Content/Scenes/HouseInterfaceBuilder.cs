@@ -87,6 +87,7 @@ public static class HouseInterfaceBuilder
         }
 
         GuiManager manager = canvas.AddComponent<GuiManager>();
+        canvas.AddComponent<BackDispatcher>().Configure(manager);
         manager.Configure([screen]);
         return new HouseInterface(manager, screen, apply, back, rewardIcon, buttons, heading, onward);
     }

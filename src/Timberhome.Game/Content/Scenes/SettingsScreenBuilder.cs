@@ -57,10 +57,10 @@ public static class SettingsScreenBuilder
         return screen;
     }
 
-    /// <summary>A rounded row with the switch's name on the left and the switch on the right.</summary>
-    private static Toggle Row(Transform card, string name, string caption, int index)
+    /// <summary>A rounded row with the switch's name on the left and the switch on the right; the first row's centre lies <paramref name="firstTop"/> below the card's top.</summary>
+    internal static Toggle Row(Transform card, string name, string caption, int index, float firstTop = FirstRowTop)
     {
-        RectTransform row = UiKit.Rect(card, name, Top, new Vector2(0f, FirstRowTop - (index * RowStep)), RowSize);
+        RectTransform row = UiKit.Rect(card, name, Top, new Vector2(0f, firstTop - (index * RowStep)), RowSize);
         UiKit.Panel(row, RowFace, rounded: 44f).RaycastTarget = false;
         UiKit.Text(row.Transform, "Caption", caption, 62f, Palette.Ink, Left, new Vector2(250f, 0f), new Vector2(440f, 110f), TextAlignment.MiddleLeft);
 
