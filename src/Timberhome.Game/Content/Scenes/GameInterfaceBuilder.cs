@@ -94,8 +94,8 @@ public static class GameInterfaceBuilder
         Button shop = UiKit.Button(root.Transform, "ShopButton", "", Palette.Shop, Bottom, new Vector2(-260f, 300f), new Vector2(200f, 200f), Sprites.Bag);
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, Bottom, new Vector2(0f, 300f), new Vector2(200f, 200f), Sprites.Gear);
         Button house = UiKit.Button(root.Transform, "HouseButton", "", Palette.House, Bottom, new Vector2(260f, 300f), new Vector2(200f, 200f), Sprites.House);
-        UiKit.Text(root.Transform, "Hint", texts.Get(GameText.CONTROLS_HINT), 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
-        screen.ConfigureButtons(play, shop, settings, house);
+        Label hint = UiKit.Text(root.Transform, "Hint", texts.Get(GameText.CONTROLS_HINT), 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
+        screen.ConfigureButtons(play, shop, settings, house, hint);
         return screen;
     }
 
