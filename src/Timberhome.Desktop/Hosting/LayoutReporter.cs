@@ -36,6 +36,12 @@ internal sealed class LayoutReporter
             count++;
         }
 
+        // While the keyboard and gamepad focus is shown: "focus: <path>".
+        if (runtime.Ui.Focus.Shown is { } focused)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"focus: {PathOf(focused.Transform)}\n");
+        }
+
         foreach (RichLabel label in runtime.Scenes.FindObjectsOfType<RichLabel>())
         {
             AppendLinks(runtime, label, text);

@@ -9,7 +9,7 @@ public abstract class Selectable : UiBehaviour, IPointerHandler
     private bool _interactable = true;
     private bool _pointerPressed;
     private double _keyPressEnds = double.NegativeInfinity;
-    private float _focusRounding = 0.3f;
+    private float? _focusRounding;
 
     public bool Interactable
     {
@@ -30,11 +30,14 @@ public abstract class Selectable : UiBehaviour, IPointerHandler
     /// <summary>Whether the keyboard and gamepad focus can land here, and whether a screen opens with it.</summary>
     public FocusRole FocusRole { get; set; } = FocusRole.Normal;
 
-    /// <summary>Corner rounding of the focus ring as a fraction of the shorter side: 0 square, 0.5 a pill or a circle.</summary>
-    public float FocusRounding
+    /// <summary>
+    /// Corner rounding of the focus ring as a fraction of the shorter side (0 square, 0.5 a pill or a circle); unset, the
+    /// ring follows the corners of the control's own image.
+    /// </summary>
+    public float? FocusRounding
     {
         get => _focusRounding;
-        set => _focusRounding = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 0.5f);
+        set => _focusRounding = value is { } v ? (float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 0.5f)) : null;
     }
 
     /// <summary>Whether the drawing host sinks the control and its contents while it is held.</summary>

@@ -6,7 +6,7 @@ public sealed class Toggle : Selectable
     private bool _isOn;
     private Graphic? _checkmark;
 
-    /// <summary>A switch is a pill: so is its focus ring.</summary>
+    /// <summary>A switch is drawn as a pill, whatever its image: so is its focus ring.</summary>
     public Toggle() => FocusRounding = 0.5f;
 
     public UiEvent<bool> OnValueChanged { get; } = new();

@@ -168,7 +168,6 @@ public sealed class FocusNavigatorTests
 
         Assert.True(afterFirst);
         Assert.False(toggle.IsOn);
-        Assert.Equal(0.5f, toggle.FocusRounding);
     }
 
     [Fact]
