@@ -55,15 +55,6 @@ public sealed class InputSystem
     /// <summary>The player used <paramref name="device"/> now.</summary>
     public void UseDevice(InputDevice device) => LastDevice = device;
 
-    /// <summary>A step or a submit comes from a key or a button: the keyboard, unless the host named the gamepad.</summary>
-    private void UseKeys()
-    {
-        if (LastDevice == InputDevice.Pointer)
-        {
-            LastDevice = InputDevice.Keyboard;
-        }
-    }
-
     /// <summary>
     /// A focus step, seen in the next processed frame. A step of a held key or stick (<paramref name="repeat"/>) counts only
     /// once a fresh press has been seen while the focus was shown, so a key held through a popup's arrival does not run
@@ -265,6 +256,15 @@ public sealed class InputSystem
         if (!_focusWasShown)
         {
             _repeatsFollowAPress = false;
+        }
+    }
+
+    /// <summary>A step or a submit comes from a key or a button: the keyboard, unless the host named the gamepad.</summary>
+    private void UseKeys()
+    {
+        if (LastDevice == InputDevice.Pointer)
+        {
+            LastDevice = InputDevice.Keyboard;
         }
     }
 

@@ -102,6 +102,23 @@ public sealed class ScreenFocusTests
         Assert.Equal(!settingsOpen, player.Transform.Position.Z - start > 0.5f);
     }
 
+    [Theory]
+    [InlineData(InputDevice.Keyboard, "WASD or arrows to walk, Space to swing")]
+    [InlineData(InputDevice.Gamepad, "Left stick to walk, A to swing")]
+    [InlineData(InputDevice.Pointer, "Drag to walk, release to swing")]
+    public void The_menus_controls_line_names_the_device_last_used(InputDevice device, string expected)
+    {
+        var rig = new SettingsRig();
+        Label hint = rig.Menu.Transform.Find("Hint")!.SceneObject.GetComponent<Label>()!;
+        rig.Host.Runtime.Input.UseDevice(device == InputDevice.Gamepad ? InputDevice.Keyboard : InputDevice.Gamepad);
+        rig.Host.Step();
+
+        rig.Host.Runtime.Input.UseDevice(device);
+        rig.Host.Step();
+
+        Assert.Equal(expected, hint.Text);
+    }
+
     private static HeadlessHost Open(string screen)
     {
         switch (screen)
