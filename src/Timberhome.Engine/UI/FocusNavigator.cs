@@ -51,8 +51,9 @@ public sealed class FocusNavigator
 
         if (_current is not null && IndexOf(_current) < 0)
         {
-            // Still there but out of reach: a popup lies over it, and the focus comes back when it goes.
-            if (_current.IsInteractable())
+            // Still there and taking touches, but out of reach: a popup lies over it, and the focus comes back when it
+            // goes. A control whose own screen fades out is going, not covered.
+            if (_current.IsInteractable() && CanvasGroup.AllowsTouches(_current.SceneObject))
             {
                 _covered = _current;
             }

@@ -94,6 +94,9 @@ public sealed class FocusNavigatorTests
         menu.Key(NavigationDirection.Down);               // Play lies between Ok and Cancel, but under the shade
         string afterDown = menu.Focused;
 
+        menu.Key(NavigationDirection.Up);                 // back on Ok, nearer to Play than to Settings
+        popup.Group.Alpha = 0f;                           // faded out, a frame before it goes
+        menu.Step();
         popup.Root.SetActive(false);
         menu.Step();
 
