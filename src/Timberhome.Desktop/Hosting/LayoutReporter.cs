@@ -9,7 +9,7 @@ namespace Timberhome.Desktop.Hosting;
 /// <c>button: &lt;path&gt; x y w h</c> for each button a click reaches, <c>link: &lt;path&gt; &lt;target&gt; x y w h</c> for
 /// each piece of a rich-text link a click reaches, <c>text: &lt;path&gt; x y w h</c> for the lines of each shown label,
 /// <c>card: &lt;path&gt; x y w h</c> for each card or panel (popup cards, tiles, chips, bars, rows: the snapshot's rule),
-/// then <c>window: &lt;width&gt; &lt;height&gt;</c>, the size it was laid out for, and last <c>layout: &lt;count&gt; buttons</c>,
+/// <c>focus: &lt;path&gt;</c> while the keyboard and gamepad focus is shown, then <c>window: &lt;width&gt; &lt;height&gt;</c>, the size it was laid out for, and last <c>layout: &lt;count&gt; buttons</c>,
 /// so that a test can aim synthetic clicks and check the layout.
 /// </summary>
 internal sealed class LayoutReporter
@@ -22,7 +22,8 @@ internal sealed class LayoutReporter
     public void Report(GameRuntime runtime)
     {
         UiLayoutSnapshot snapshot = UiLayoutSnapshot.Capture(runtime);
-        string report = snapshot.Format() + FormattableString.Invariant($"window: {snapshot.ScreenSize.X:0} {snapshot.ScreenSize.Y:0}\n");
+        string focus = runtime.Ui.Focus.Shown is { } focused ? "focus: " + PathOf(focused.Transform) + "\n" : "";
+        string report = snapshot.Format() + focus + FormattableString.Invariant($"window: {snapshot.ScreenSize.X:0} {snapshot.ScreenSize.Y:0}\n");
         if (report == _last)
         {
             return;

@@ -12,7 +12,8 @@ namespace Timberhome.Desktop.UI;
 /// elements in hierarchy order, scaled from the canvas reference resolution to the window. The engine's
 /// draw list says what each element inherits (opacity, disabled, the held control it sinks with); the
 /// element's type and look pick its drawer. Outlined labels and model views get their textures first, then each element is
-/// drawn, sunk and shrunk with a held button and turned by its own rotation.
+/// drawn, sunk and shrunk with a held button and turned by its own rotation. The focused control gets its ring right
+/// after its own element, so that whatever lies over it covers the ring too.
 /// Nothing is allocated per frame once every element has been seen.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -23,6 +24,8 @@ public sealed class UiRenderer : IDisposable
     private SpriteAtlas? _atlas;
     private UiDrawContext? _context;
     private UiDrawerTable? _drawers;
+    private FocusRingDrawer? _focusRing;
+    private Selectable? _focused;
 
     /// <summary>Starts painting the icons in the background; the first <see cref="Draw"/> uploads them.</summary>
     public UiRenderer(FontLibrary fonts)
@@ -63,10 +66,13 @@ public sealed class UiRenderer : IDisposable
             _atlas = SpriteAtlas.Create(runtime.Log, _art.GetAwaiter().GetResult());
             _context = new UiDrawContext(new UiPainter(_atlas), _fonts, runtime.Log);
             _drawers = new UiDrawerTable(_context);
+            _focusRing = new FocusRingDrawer(_context);
         }
 
         _context!.Log = runtime.Log;
         _context.FrameSeconds = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        _focused = runtime.Ui.Focus.Shown;
+        _focusRing!.Advance(_context.FrameSeconds);
         _items.Clear();
         runtime.Ui.CollectDrawList(_items);
         LastItemCount = _items.Count;
@@ -99,6 +105,8 @@ public sealed class UiRenderer : IDisposable
     {
         _drawers?.Dispose();
         _drawers = null;
+        _focusRing = null;
+        _focused = null;
         _context = null;
         _atlas?.Dispose();
         _atlas = null;
@@ -107,7 +115,8 @@ public sealed class UiRenderer : IDisposable
     private void DrawItem(in UiDrawItem item)
     {
         IUiDrawer? drawer = _drawers!.For(item.Element);
-        if (drawer is null)
+        bool focused = _focused is not null && ReferenceEquals(item.Element, _focused);
+        if (drawer is null && !focused)
         {
             return;
         }
@@ -136,7 +145,12 @@ public sealed class UiRenderer : IDisposable
             }
         }
 
-        drawer.Draw(item);
+        drawer?.Draw(item);
+        if (focused)
+        {
+            _focusRing!.Draw(item, _focused!);
+        }
+
         if (transformed)
         {
             Rlgl.PopMatrix();

@@ -15,4 +15,6 @@ public sealed class Button : Selectable
     }
 
     protected override void PointerClick(in PointerEvent e) => Click();
+
+    protected override void Submitted() => Click();
 }

@@ -6,6 +6,9 @@ public sealed class Toggle : Selectable
     private bool _isOn;
     private Graphic? _checkmark;
 
+    /// <summary>A switch is drawn as a pill, whatever its image: so is its focus ring.</summary>
+    public Toggle() => FocusRounding = 0.5f;
+
     public UiEvent<bool> OnValueChanged { get; } = new();
 
     public ToggleLook Look { get; set; } = ToggleLook.Switch;
@@ -53,6 +56,8 @@ public sealed class Toggle : Selectable
     protected internal override void OnEnabled() => ShowCheckmark();
 
     protected override void PointerClick(in PointerEvent e) => Click();
+
+    protected override void Submitted() => Click();
 
     private void ShowCheckmark()
     {

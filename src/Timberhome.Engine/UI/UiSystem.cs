@@ -19,7 +19,11 @@ public sealed class UiSystem
     {
         _runtime = runtime;
         _pointers = new PointerDispatcher(this, runtime);
+        Focus = new FocusNavigator(this, runtime.Input);
     }
+
+    /// <summary>The keyboard and gamepad focus over the controls a click would reach now.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Line breaking and link lookup measure with it; the drawing host installs one for its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FixedAdvanceTextMeasurer.Instance;
@@ -31,15 +35,24 @@ public sealed class UiSystem
 
     // ---- pointer input, immediate (tests, tools) ----
 
-    public void PointerDown(Vector2 screen, int pointerId = 0) => _pointers.Down(pointerId, screen);
+    public void PointerDown(Vector2 screen, int pointerId = 0)
+    {
+        _runtime.Input.UseDevice(InputDevice.Pointer);
+        _pointers.Down(pointerId, screen);
+    }
 
-    public void PointerMove(Vector2 screen, int pointerId = 0) => _pointers.Move(pointerId, screen);
+    public void PointerMove(Vector2 screen, int pointerId = 0)
+    {
+        _runtime.Input.UseDevice(InputDevice.Pointer);
+        _pointers.Move(pointerId, screen);
+    }
 
     public void PointerUp(Vector2 screen, int pointerId = 0) => _pointers.Up(pointerId, screen);
 
     /// <summary>Press and release at one point.</summary>
     public void Click(Vector2 screen, int pointerId = 0)
     {
+        _runtime.Input.UseDevice(InputDevice.Pointer);
         _pointers.Down(pointerId, screen);
         _pointers.Up(pointerId, screen);
     }
@@ -53,6 +66,38 @@ public sealed class UiSystem
     public Graphic? Raycast(Vector2 screen)
     {
         SortCanvases();
+        return RaycastSorted(screen);
+    }
+
+    /// <summary>Whether a click at the centre of <paramref name="control"/> would reach it: the topmost thing there is it or inside it.</summary>
+    public bool Reaches(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        Graphic? hit = Raycast(control.ScreenRect.Center);
+        return hit is not null && ReferenceEquals(HandlerFor(hit), control);
+    }
+
+    /// <summary>
+    /// The controls the focus may take, in draw order, with their screen rectangles: interactable, not skipped, and
+    /// reached by a click at their centre (so none under a popup's shade or in a screen still fading in).
+    /// Allocates nothing once the lists have grown.
+    /// </summary>
+    public void CollectFocusable(List<Selectable> controls, List<UiRect> rects)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(rects);
+        controls.Clear();
+        rects.Clear();
+        SortCanvases();
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            Canvas canvas = _sorted[i];
+            CollectFocusable(canvas.SceneObject, canvas.RootLayout, canvas, controls, rects, isCanvas: true);
+        }
+    }
+
+    private Graphic? RaycastSorted(Vector2 screen)
+    {
         for (int i = _sorted.Count - 1; i >= 0; i--)
         {
             Canvas canvas = _sorted[i];
@@ -168,6 +213,40 @@ public sealed class UiSystem
         }
 
         return null;
+    }
+
+    private void CollectFocusable(SceneObject obj, in RectLayout parent, Canvas canvas, List<Selectable> controls, List<UiRect> rects, bool isCanvas)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // Where no touch lands, no focus goes either.
+        CanvasGroup? group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled && (!group.BlocksTouches || group.Alpha <= 0f))
+        {
+            return;
+        }
+
+        RectLayout layout = LayoutOf(obj, parent, isCanvas);
+        Selectable? control = obj.GetComponent<Selectable>();
+        if (control is not null && control.FocusRole != FocusRole.Skipped && control.IsInteractable())
+        {
+            UiRect rect = canvas.CanvasToScreen(layout.CanvasRect);
+            Graphic? hit = RaycastSorted(rect.Center);
+            if (hit is not null && ReferenceEquals(HandlerFor(hit), control))
+            {
+                controls.Add(control);
+                rects.Add(rect);
+            }
+        }
+
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectFocusable(children[i].SceneObject, layout, canvas, controls, rects, isCanvas: false);
+        }
     }
 
     private void Collect(SceneObject obj, in RectLayout parent, Canvas canvas, InheritedState state, List<UiDrawItem> into, bool isCanvas)

@@ -19,6 +19,11 @@ public static class GameText
     public const string TAGLINE = "tagline";
     public const string PLAY = "play";
     public const string CONTROLS_HINT = "controls_hint";
+
+    /// <summary>The controls line when the player last used the keyboard or a gamepad.</summary>
+    public const string CONTROLS_HINT_KEYBOARD = "controls_hint_keyboard";
+    public const string CONTROLS_HINT_GAMEPAD = "controls_hint_gamepad";
+
     public const string LEVEL_COMPLETE = "level_complete";
     public const string HOUSE_BUILT = "house_built";
     public const string CONTINUE = "continue";

@@ -77,6 +77,17 @@ public sealed class HouseController : Component
         _selectButtons = [.. selectButtons ?? throw new ArgumentNullException(nameof(selectButtons))];
         _heading = heading;
         _continueButton = continueButton;
+
+        // The screen opens on the first choice, and on the way on once the prop is placed.
+        if (_selectButtons.Length > 0 && _selectButtons[0].Button is { } first)
+        {
+            first.FocusRole = FocusRole.Main;
+        }
+
+        if (continueButton is not null)
+        {
+            continueButton.FocusRole = FocusRole.Main;
+        }
     }
 
     /// <summary>The handler of every choice button: previews the choice in the house and offers to place it.</summary>

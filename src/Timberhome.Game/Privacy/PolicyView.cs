@@ -95,6 +95,7 @@ public sealed class PolicyView : Component
         {
             window.OkButton.OnClick.RemoveAllListeners();
             window.OkButton.OnClick.AddListener(Accept);
+            window.OkButton.FocusRole = FocusRole.Main;
         }
 
         if (previous is not null && previous != window)

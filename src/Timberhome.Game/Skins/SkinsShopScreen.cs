@@ -130,6 +130,8 @@ public sealed class SkinsShopScreen : GuiScreen
         }
 
         price.Text = skinsConfig.Price.ToString(CultureInfo.InvariantCulture);
+        unlockByMoney.FocusRole = FocusRole.Main;
+        locked.FocusRole = FocusRole.Main;
         unlockByMoney.OnClick.AddListener(BuyForCoins);
         locked.OnClick.AddListener(ShakeBuyButton);
         unlockByAd.OnClick.AddListener(WatchVideo);
@@ -140,6 +142,7 @@ public sealed class SkinsShopScreen : GuiScreen
         {
             unlockByMoney.SceneObject.SetActive(false);
             unlockByAd.SceneObject.SetActive(false);
+            home.FocusRole = FocusRole.Main;
 
             // The line takes the buttons' place, a little larger.
             hint.RectTransform.AnchoredPosition = Vector2.Zero;

@@ -59,6 +59,7 @@ public sealed class ExtraLife : GuiScreen
     {
         _yesButton = yesButton;
         _noButton = noButton;
+        yesButton.FocusRole = FocusRole.Main;
         _timerText = timerText;
         _timerRing = timerRing;
         _timerSound = timerSound;

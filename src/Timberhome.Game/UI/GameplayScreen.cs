@@ -9,7 +9,12 @@ public sealed class GameplayScreen : GuiScreen
 
     public Button? SettingsButton => _settingsButton;
 
-    public void ConfigureButtons(Button settings) => _settingsButton = settings;
+    /// <summary>The gear stays out of the keyboard focus: in a round the keys walk and swing.</summary>
+    public void ConfigureButtons(Button settings)
+    {
+        _settingsButton = settings;
+        settings.FocusRole = FocusRole.Skipped;
+    }
 
     /// <summary>Pauses the round under the pause card.</summary>
     public override void OnBack() => GuiManager.Instance.ShowScreen<PausePopup>();

@@ -11,7 +11,11 @@ public sealed class LosePopup : GuiScreen
 
     public Button? RestartButton => _restartButton;
 
-    public void ConfigureButtons(Button restartButton) => _restartButton = restartButton;
+    public void ConfigureButtons(Button restartButton)
+    {
+        _restartButton = restartButton;
+        restartButton.FocusRole = FocusRole.Main;
+    }
 
     /// <summary>The same level again: the counters stay as they are.</summary>
     public void RestartLevel()

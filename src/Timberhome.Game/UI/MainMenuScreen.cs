@@ -19,12 +19,15 @@ public sealed class MainMenuScreen : GuiScreen
 
     public Button? SettingsButton => _settingsButton;
 
-    public void ConfigureButtons(Button play, Button shop, Button settings, Button house)
+    /// <param name="controlsHint">The line naming the controls; it follows the device last used.</param>
+    public void ConfigureButtons(Button play, Button shop, Button settings, Button house, Label? controlsHint = null)
     {
         _playButton = play;
         _shopButton = shop;
         _settingsButton = settings;
         _houseSceneButton = house;
+        play.FocusRole = FocusRole.Main;
+        controlsHint?.SceneObject.AddComponent<ControlsHint>().Configure(controlsHint);
     }
 
     protected override void OnFirstFrame()

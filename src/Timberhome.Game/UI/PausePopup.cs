@@ -22,14 +22,12 @@ public sealed class PausePopup : GuiScreen
 
     public Button? ResumeButton => _resumeButton;
 
-    /// <summary>The button a keyboard or gamepad starts on.</summary>
-    public Button? MainButton => _resumeButton;
-
     public SettingSwitches? Switches => _switches;
 
     public void ConfigureControls(Button resume, SettingSwitches switches)
     {
         _resumeButton = resume ?? throw new ArgumentNullException(nameof(resume));
+        resume.FocusRole = FocusRole.Main;
         _switches = switches ?? throw new ArgumentNullException(nameof(switches));
     }
 

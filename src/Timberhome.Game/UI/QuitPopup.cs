@@ -26,13 +26,12 @@ public sealed class QuitPopup : GuiScreen
 
     public Button? StayButton => _stayButton;
 
-    /// <summary>The button a keyboard or gamepad starts on: staying is the safe answer.</summary>
-    public Button? MainButton => _stayButton;
-
     public void ConfigureButtons(Button quit, Button stay)
     {
         _quitButton = quit ?? throw new ArgumentNullException(nameof(quit));
         _stayButton = stay ?? throw new ArgumentNullException(nameof(stay));
+        // Staying is the safe answer: the keyboard starts on it.
+        stay.FocusRole = FocusRole.Main;
     }
 
     public void Quit()

@@ -26,12 +26,17 @@ public sealed class SettingsScreen : GuiScreen
 
     public IReadOnlyList<Button> BackButtons => _backButtons;
 
+    /// <param name="backButtons">The buttons that close the popup; the last is its main one (the done button), focused when it opens.</param>
     public void ConfigureControls(Toggle audio, Toggle music, Toggle vibration, SoundClip? clickSound, IEnumerable<Button> backButtons)
     {
         _switches = new SettingSwitches(audio, music, vibration, PlayClickSound);
         _clickSound = clickSound;
         _backButtons.Clear();
         _backButtons.AddRange(backButtons);
+        if (_backButtons.Count > 0)
+        {
+            _backButtons[^1].FocusRole = FocusRole.Main;
+        }
     }
 
     public static void SetAudio() => SettingsStaticData.SetSound();

@@ -44,6 +44,7 @@ public sealed class WinPopup : GuiScreen
     {
         _tripleReward = tripleReward;
         _no = no;
+        tripleReward.FocusRole = FocusRole.Main;
         _tripleRewardText = tripleRewardText;
         _rewardText = rewardText;
         _coinFlight = coinFlight;

@@ -39,7 +39,6 @@ public sealed class QuitPopupTests
     public void StayingClosesTheQuestionAndTheMenuGoesOn(string how)
     {
         var rig = new BackRig("menu+quit");
-        Assert.Same(rig.Screen<QuitPopup>().StayButton, rig.Screen<QuitPopup>().MainButton);
 
         if (how == "stay")
         {

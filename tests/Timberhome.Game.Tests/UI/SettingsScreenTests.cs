@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberhome.Engine.Input;
 using Timberhome.Engine.Persistence;
+using Timberhome.Engine.Physics;
 using Timberhome.Game.Content;
 using Timberhome.Game.Core;
 using Timberhome.Game.Services;
@@ -92,16 +93,17 @@ public class SettingsScreenTests
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         Assert.True(rig.Gameplay.SceneObject.ActiveSelf);
 
-        Vector3 start = player.Transform.Position;
+        // The keys go to the popup's focus now, so the world shows it runs on by itself: lifted, he falls back.
+        Rigidbody body = player.GetComponentInChildren<Rigidbody>()!;
+        Vector3 start = body.Position + new Vector3(0f, 1.5f, 0f);
+        body.Position = start;
         double time = rig.Host.Time.TimeSinceStart;
-        rig.Host.Runtime.Input.SetDeviceAxis(InputAxes.Vertical, 1f);
         rig.Host.RunSeconds(1f);
-        rig.Host.Runtime.Input.SetDeviceAxis(InputAxes.Vertical, 0f);
 
         Assert.True(rig.IsOpen);
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         Assert.InRange(rig.Host.Time.TimeSinceStart - time, 0.99, 1.01);
-        Assert.True(Vector3.Distance(start, player.Transform.Position) > 1f, "he did not walk while the popup was open");
+        Assert.True(start.Y - body.Position.Y > 1f, "he did not fall while the popup was open");
     }
 
     [Fact]

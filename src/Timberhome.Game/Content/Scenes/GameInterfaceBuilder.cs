@@ -101,7 +101,7 @@ public static class GameInterfaceBuilder
         Button settings = UiKit.Button(root.Transform, "SettingsButton", "", Palette.Settings, Bottom, new Vector2(0f, 300f), new Vector2(200f, 200f), Sprites.Gear);
         Button house = UiKit.Button(root.Transform, "HouseButton", "", Palette.House, Bottom, new Vector2(260f, 300f), new Vector2(200f, 200f), Sprites.House);
         Label hint = UiKit.Text(root.Transform, "Hint", texts.Get(GameText.CONTROLS_HINT), 44f, Palette.White, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 70f));
-        screen.ConfigureButtons(play, shop, settings, house);
+        screen.ConfigureButtons(play, shop, settings, house, hint);
 
         // A wide window: the title over the lumberjack on the left (the menu's camera puts him there), the buttons on the right.
         OrientationLayout layout = OrientationLayout.For(root);
