@@ -15,7 +15,7 @@ namespace Timberhome.Game.Content.Scenes;
 /// </summary>
 public static class PauseAndQuitBuilder
 {
-    public const float PauseCardHeight = 940f;
+    public const float PauseCardHeight = 1000f;
     public const float QuitCardHeight = 720f;
 
     private const float FirstRowTop = -270f;
@@ -34,8 +34,8 @@ public static class PauseAndQuitBuilder
         Toggle music = SettingsScreenBuilder.Row(card.Transform, "MusicRow", texts.Get(GameText.SETTINGS_MUSIC), 1, FirstRowTop);
         Toggle vibration = SettingsScreenBuilder.Row(card.Transform, "VibrationRow", texts.Get(GameText.SETTINGS_VIBRATION), 2, FirstRowTop);
 
-        Button resume = UiKit.Button(card.Transform, "ResumeButton", texts.Get(GameText.RESUME), Palette.Play, Bottom, new Vector2(0f, 130f),
-            new Vector2(600f, 170f), Sprites.Play, 84f);
+        Button resume = UiKit.Button(card.Transform, "ResumeButton", texts.Get(GameText.RESUME), Palette.Play, Bottom, new Vector2(0f, 165f),
+            new Vector2(640f, 170f), Sprites.Play, 84f);
         GameInterfaceBuilder.FitCaption(resume);
         screen.ConfigureControls(resume, new SettingSwitches(audio, music, vibration, () => ClickOn(screen)));
         return screen;
