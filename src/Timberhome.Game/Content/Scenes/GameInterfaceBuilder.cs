@@ -70,7 +70,7 @@ public static class GameInterfaceBuilder
         joystick.VerticalAxisName = InputAxes.Vertical;
         joystick.MovementRange = 110f;
         joystick.DeadZone = 20f;
-        joystick.RestAnchor = new Vector2(0.5f, 0.17f);
+        joystick.RestAnchor = new Vector2(0.5f, 0.14f);
         return joystick;
     }
 
