@@ -6,6 +6,7 @@ using Timberhome.Game.Characters.Animation;
 using Timberhome.Game.Characters.Movement;
 using Timberhome.Game.Characters.Weapons;
 using Timberhome.Game.Content;
+using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.Characters;
 
@@ -51,21 +52,7 @@ public class CharacterAllocationTests
         rig.Host.StepFrames(3);
         weapon.StartAttack();
 
-        // Warm up past the JIT's tiering; a late recompilation may still allocate once, so the quietest of
-        // several windows is taken: anything the frames allocate every time shows in all of them.
-        for (int round = 0; round < 5; round++)
-        {
-            rig.Host.StepFrames(100);
-            Thread.Sleep(50);
-        }
-
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 10 && allocated > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.StepFrames(20);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long allocated = FrameAllocations.QuietestWindow(rig.Host);
 
         Assert.True(rig.Moves > 400);
         Assert.NotEqual(0f, animator.GetFloat(PlayerAnim.TILT_BLEND_PARAM));

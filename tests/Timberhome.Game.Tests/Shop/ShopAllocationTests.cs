@@ -1,4 +1,5 @@
 using Timberhome.Game.Skins;
+using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.Shop;
 
@@ -11,20 +12,7 @@ public class ShopAllocationTests
         var rig = new ShopRig(owned: [SkinType.Skin_4], worn: SkinType.Skin_4);
         SkinsShopScreen shop = rig.Open();
 
-        // Warm up past the JIT's tiering, then take the quietest of several windows.
-        for (int round = 0; round < 5; round++)
-        {
-            rig.Host.StepFrames(100);
-            Thread.Sleep(50);
-        }
-
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 10 && allocated > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.StepFrames(20);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long allocated = FrameAllocations.QuietestWindow(rig.Host);
 
         Assert.True(shop.SceneObject.ActiveSelf);
         Assert.True(rig.Tile(SkinType.Skin_4).IsCurrent);

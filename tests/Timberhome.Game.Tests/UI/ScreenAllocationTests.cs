@@ -1,4 +1,5 @@
 using Timberhome.Engine.Input;
+using Timberhome.Game.Tests.Support;
 
 namespace Timberhome.Game.Tests.UI;
 
@@ -25,20 +26,7 @@ public sealed class ScreenAllocationTests
         rig.Host.Runtime.Input.SetScreenSize(width, height);
         rig.Host.Runtime.Input.UseDevice(InputDevice.Keyboard);
 
-        // Past the JIT's tiering, then the quietest of several windows.
-        for (int round = 0; round < 5; round++)
-        {
-            rig.Host.StepFrames(100);
-            Thread.Sleep(50);
-        }
-
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 10 && allocated > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.StepFrames(20);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long allocated = FrameAllocations.QuietestWindow(rig.Host);
 
         Assert.Equal(0, allocated);
     }
