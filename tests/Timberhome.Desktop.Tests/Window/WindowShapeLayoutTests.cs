@@ -45,10 +45,22 @@ public sealed class WindowShapeLayoutTests : IClassFixture<WindowFixture>
             run.Check("shop", 2560, 1080, "SkinsShopScreen/HomeButton", faults);
             run.Click("SkinsShopScreen/HomeButton");
             run.Check("menu", 2560, 1080, "MainMenuScreen/PlayButton", faults, gone: "SkinsShopScreen/");
+            run.Key("Escape");
+            run.Check("quit question", 2560, 1080, "QuitPopup/Card/StayButton", faults);
+            run.Resize(1280, 720);
+            run.Check("quit question", 1280, 720, "QuitPopup/Card/StayButton", faults);
+            run.Key("Escape");
+            run.Check("menu", 1280, 720, "MainMenuScreen/PlayButton", faults, gone: "QuitPopup/");
             run.Click("MainMenuScreen/PlayButton");
-            run.Check("gameplay", 2560, 1080, "GameplayScreen/SettingsButton", faults, gone: "MainMenuScreen/");
+            run.Check("gameplay", 1280, 720, "GameplayScreen/SettingsButton", faults, gone: "MainMenuScreen/");
+            run.Resize(2560, 1080);
+            run.Check("gameplay", 2560, 1080, "GameplayScreen/SettingsButton", faults);
+            run.Key("Escape");
+            run.Check("pause", 2560, 1080, "PausePopup/Card/ResumeButton", faults);
             run.Resize(540, 960);
-            run.Check("gameplay", 540, 960, "GameplayScreen/SettingsButton", faults);
+            run.Check("pause", 540, 960, "PausePopup/Card/ResumeButton", faults);
+            run.Key("Escape");
+            run.Check("gameplay", 540, 960, "GameplayScreen/SettingsButton", faults, gone: "PausePopup/");
         }
         finally
         {
@@ -92,6 +104,8 @@ public sealed class WindowShapeLayoutTests : IClassFixture<WindowFixture>
         }
 
         public void Resize(int width, int height) => XdoTool.Resize(display, Window, width, height);
+
+        public void Key(string key) => XdoTool.PressKey(display, Window, key);
 
         private static bool Shows(List<UiLayoutEntry> report, string button) =>
             report.Exists(e => e.Kind == UiLayoutKind.Button && e.Path == button);
