@@ -15,7 +15,7 @@ public static class Program
         // The host handles Ctrl+C itself, so that the game quits in order.
         var invocation = new InvocationConfiguration { ProcessTerminationTimeout = null };
         RootCommand root = CommandLine.Create(GameApp.SceneNames,
-            options => DesktopHost.Run(options, runtime => GameApp.Start(runtime, options.Scene, options.Autopilot, options.BotWatchesVideos, options.BotDiesOnce), ShippedTexts.For));
+            options => DesktopHost.Run(options, runtime => GameApp.Start(runtime, options.Scene, options.Autopilot, options.BotWatchesVideos, options.BotDiesOnce, options.AutopilotRoundsOnly), ShippedTexts.For));
         return CommandLine.Invoke(root, args, invocation);
     }
 }

@@ -29,7 +29,8 @@ public static class GameApp
     /// <param name="autopilot">A bot plays the game scene (it only moves the stick, swings and taps the screens) and furnishes the house.</param>
     /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
     /// <param name="dieOnce">The bot dies once in the run on purpose (off the edge of the ground) and plays on.</param>
-    public static void Register(GameRuntime runtime, bool autopilot = false, bool watchVideos = false, bool dieOnce = false)
+    /// <param name="roundsOnly">A bot plays the rounds of the game scene (it only moves the stick and swings) and leaves every screen to the player.</param>
+    public static void Register(GameRuntime runtime, bool autopilot = false, bool watchVideos = false, bool dieOnce = false, bool roundsOnly = false)
     {
         // Read now, so that a damaged file stops the start with its name and field.
         PlayerConfigLoader.Embedded(runtime);
@@ -43,11 +44,12 @@ public static class GameApp
         PolicySettingsLoader.Embedded(runtime);
         Layers.Apply(runtime.Physics);
         // The privacy window goes on to the scene after it in this order: the loading screen.
-        runtime.Scenes.Register(PolicyManager.SCENE_NAME, autopilot
+        bool screens = autopilot && !roundsOnly;
+        runtime.Scenes.Register(PolicyManager.SCENE_NAME, screens
             ? scene => PrivacySceneBuilder.Build(scene, static system => system.AddComponent<PolicyAutopilot>())
             : PrivacySceneBuilder.Build);
         runtime.Scenes.Register(Loading.SCENE_NAME, LoadingSceneBuilder.Build);
-        if (autopilot)
+        if (autopilot || roundsOnly)
         {
             PlannedDeath? death = dieOnce ? new PlannedDeath() : null;
             runtime.Scenes.Register(GameManager.GAME_SCENE, scene => GameSceneBuilder.Build(scene, LevelsConfigLoader.Embedded, LevelLayoutLoader.Embedded,
@@ -56,6 +58,7 @@ public static class GameApp
                     GameAutopilot bot = system.AddComponent<GameAutopilot>();
                     bot.WatchesVideos = watchVideos;
                     bot.PlannedDeath = death;
+                    bot.PlaysScreens = screens;
                 }));
         }
         else
@@ -63,7 +66,7 @@ public static class GameApp
             runtime.Scenes.Register(GameManager.GAME_SCENE, GameSceneBuilder.Build);
         }
 
-        runtime.Scenes.Register(GameManager.HOUSE_SCENE, autopilot
+        runtime.Scenes.Register(GameManager.HOUSE_SCENE, screens
             ? scene => HouseSceneBuilder.Build(scene, HousePropsConfigLoader.Embedded, static system => system.AddComponent<HouseAutopilot>())
             : HouseSceneBuilder.Build);
     }
@@ -79,11 +82,12 @@ public static class GameApp
     /// <param name="autopilot">A bot plays the game scene, and a development scene that can play by itself does so.</param>
     /// <param name="watchVideos">The bot takes the offers that pay for a watched video.</param>
     /// <param name="dieOnce">The bot dies once in the run on purpose and plays on.</param>
+    /// <param name="roundsOnly">A bot plays only the rounds of the game scene, leaving the screens to the player.</param>
     /// <exception cref="UnknownSceneException">No scene has that name.</exception>
-    public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false, bool watchVideos = false, bool dieOnce = false)
+    public static void Start(GameRuntime runtime, string? scene = null, bool autopilot = false, bool watchVideos = false, bool dieOnce = false, bool roundsOnly = false)
     {
         runtime.MakeCurrent();
-        Register(runtime, autopilot, watchVideos, dieOnce);
+        Register(runtime, autopilot, watchVideos, dieOnce, roundsOnly);
         RegisterDevelopmentScenes(runtime, autopilot);
         if (scene is null)
         {

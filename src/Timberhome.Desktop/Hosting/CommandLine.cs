@@ -85,14 +85,16 @@ public static class CommandLine
         Option<Choice<AdBehaviour>> ads = ChoiceOption.ForEnum("--ads",
             "How the local ad network behaves: reward (videos play to the end and pay), skip (they close before the reward), fail (none loads) or random (a mix). The bot takes the video offers only with reward.",
             DesktopOptions.DefaultAds);
+        var autoplayRounds = Flag("--autoplay-rounds",
+            "With it the bot walks, swings and unloads in the rounds, as with --autoplay, but presses no button of any screen: the screens are left to the player.");
         var dieOnce = Flag("--autoplay-die-once",
-            "With --autoplay: the bot walks off the edge of the ground once, after its first tree, answers the extra-life offer (a video with --ads reward resurrects him) and plays on.");
+            "With --autoplay or --autoplay-rounds: the bot walks off the edge of the ground once, after its first tree, answers the extra-life offer (a video with --ads reward resurrects him) and plays on.");
         var printLayout = Flag("--print-layout",
             "After each frame that changes the layout, print the screen rectangles of the buttons, links, texts and cards a player sees, one line each (for automated tests).");
 
         var root = new RootCommand("Timberhome: fell trees, carry the logs home and build a house.")
         {
-            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, autoplay, dieOnce, ads, printLayout,
+            dataDir, lang, size, fullscreen, frames, screenshot, noVsync, msaa, scene, autoplay, autoplayRounds, dieOnce, ads, printLayout,
         };
         root.SetAction(result =>
         {
@@ -110,6 +112,7 @@ public static class CommandLine
                 Antialiasing = result.GetValue(msaa).Value,
                 Scene = result.GetValue(scene),
                 Autopilot = result.GetValue(autoplay),
+                AutopilotRoundsOnly = result.GetValue(autoplayRounds),
                 BotDiesOnce = result.GetValue(dieOnce),
                 Ads = result.GetValue(ads).Value,
                 PrintLayout = result.GetValue(printLayout),

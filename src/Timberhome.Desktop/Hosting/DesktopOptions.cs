@@ -40,13 +40,16 @@ public sealed record DesktopOptions
     /// <summary>A bot plays the game, and a development scene that can play by itself does so (--autoplay).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>A bot plays only the rounds of the game, pressing no button of any screen: the screens are the player's (--autoplay-rounds).</summary>
+    public bool AutopilotRoundsOnly { get; init; }
+
     /// <summary>How the local ad network behaves (--ads).</summary>
     public AdBehaviour Ads { get; init; } = DefaultAds;
 
     /// <summary>The bot takes the offers that pay for a watched video: only when videos pay.</summary>
     public bool BotWatchesVideos => Ads == AdBehaviour.Reward;
 
-    /// <summary>The bot dies once on purpose (off the edge of the ground), answers the extra-life offer and plays on (--autoplay-die-once; only with --autoplay).</summary>
+    /// <summary>The bot dies once on purpose (off the edge of the ground), answers the extra-life offer and plays on (--autoplay-die-once; only with --autoplay or --autoplay-rounds).</summary>
     public bool BotDiesOnce { get; init; }
 
     /// <summary>Print what a player can see and click on screen after each frame that changes it (for tests).</summary>

@@ -53,7 +53,7 @@ public sealed class CommandLineTests
     {
         (int code, DesktopOptions? options, string errors) = Parse(
             "--data-dir", "/tmp/th data", "--lang", "pt-BR", "--size", "800X600", "--fullscreen", "--frames", "120",
-            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--scene", "Sandbox", "--autoplay", "--autoplay-die-once", "--ads", "skip", "--print-layout");
+            "--screenshot", "/tmp/s.png", "--no-vsync", "--msaa", "on", "--scene", "Sandbox", "--autoplay", "--autoplay-rounds", "--autoplay-die-once", "--ads", "skip", "--print-layout");
 
         Assert.True(code == 7, errors);
         Assert.Equal(
@@ -70,6 +70,7 @@ public sealed class CommandLineTests
                 Antialiasing = Antialiasing.On,
                 Scene = "Sandbox",
                 Autopilot = true,
+                AutopilotRoundsOnly = true,
                 BotDiesOnce = true,
                 Ads = AdBehaviour.Skip,
                 PrintLayout = true,
@@ -104,7 +105,7 @@ public sealed class CommandLineTests
         foreach (string option in new[]
                  {
                      "--data-dir", "--lang", "--size", "--fullscreen", "--frames", "--screenshot", "--no-vsync", "--msaa", "--scene", "--autoplay",
-                     "--autoplay-die-once", "--ads", "--print-layout", "--help", "--version",
+                     "--autoplay-rounds", "--autoplay-die-once", "--ads", "--print-layout", "--help", "--version",
                  })
         {
             Assert.Contains(option, help);

@@ -8,6 +8,7 @@ using Timberhome.Game.Development.Autoplay;
 using Timberhome.Game.Privacy;
 using Timberhome.Game.Tests.Levels;
 using Timberhome.Game.Tests.Support;
+using Timberhome.Game.UI;
 using Character = Timberhome.Game.Characters.Character;
 using PlayerController = Timberhome.Game.Characters.Player;
 
@@ -97,6 +98,35 @@ public class GameAutopilotTests
         Assert.Single(owned);
         Assert.Equal(owned[0], StaticData.GetCurrentSkin());
         Assert.Equal(100f + played.Coins, host.Preferences.GetFloat(GameKeys.COINS));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>Kept off the screens, the bot waits on the menu until the player presses Play, wins the round and leaves the win popup's rewards to the player.</summary>
+    [Fact]
+    public void PlayingOnlyTheRoundsTheBotTapsNoScreenAndPlaysOnceThePlayerStartsTheRound()
+    {
+        HeadlessHost host = GameTestHost.Create();
+        host.Preferences.SetInt(GameKeys.FIRST_LOAD, 0);
+        host.Preferences.SetInt(GameKeys.PRIVACY_POLICY_ACCEPTED, 1);
+        GameApp.Start(host.Runtime, roundsOnly: true);
+        host.RunUntil(() => GuiManager.Instance?.GetScreen<MainMenuScreen>() is { IsActiveAndEnabled: true }, 60 * 30);
+        GameAutopilot bot = host.Runtime.Scenes.FindObjectOfType<GameAutopilot>()!;
+        PlayerController player = host.Runtime.Scenes.FindObjectOfType<PlayerController>()!;
+
+        // Long enough for a bot on the screens to have tapped Play twice over.
+        host.RunRealSeconds(3f * (ScreenReader.ReadSeconds + ScreenReader.TapEvery));
+        Assert.Equal(AutopilotPhase.Menu, bot.Phase);
+        Assert.Equal(Character.State.None, player.CurrentState);
+
+        host.Runtime.Ui.Click(((MainMenuScreen)GuiManager.Instance!.GetScreen<MainMenuScreen>()!).PlayButton!);
+        AutoplayRound.Played played = AutoplayRound.PlayUntilWon(host, 0);
+        host.RunRealSeconds(WinPopup.NoButtonDelay + (3f * (ScreenReader.ReadSeconds + ScreenReader.TapEvery)));
+
+        Assert.True(bot.Swings > 0, bot.Describe());
+        Assert.Equal(0, bot.Taps);
+        Assert.Equal(AutopilotPhase.Continuing, bot.Phase);
+        Assert.False(((WinPopup)GuiManager.Instance!.GetScreen<WinPopup>()!).Paid);
+        Assert.Equal(played.Coins, host.Preferences.GetFloat(GameKeys.COINS));
         Assert.Empty(host.Log.Errors);
     }
 

@@ -6,7 +6,7 @@ public enum AutopilotPhase
     /// <summary>Nothing to do yet: the scene is starting, a screen is fading, the round has not begun.</summary>
     Waiting,
 
-    /// <summary>On the main menu, pressing Play.</summary>
+    /// <summary>On the main menu, pressing Play (or, kept off the screens, waiting for the player to).</summary>
     Menu,
 
     /// <summary>Walking to its goal, swinging at trees on the way and at the goal.</summary>

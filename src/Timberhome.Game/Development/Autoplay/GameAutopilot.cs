@@ -15,7 +15,8 @@ namespace Timberhome.Game.Development.Autoplay;
 /// built it takes the win popup's reward, tripled for a video when it watches videos (the lose popup's Try Again after a death).
 /// With the coins for a skin it visits the shop on the menu first and buys one.
 /// Given a <see cref="PlannedDeath"/> still due, it walks off the ground's nearest edge once its first logs are on his back,
-/// answers the extra-life offer as always and plays on. It only moves the stick's
+/// answers the extra-life offer as always and plays on. Kept off the screens (<see cref="PlaysScreens"/>), it waits on each
+/// screen until the player moves on and plays only the rounds. It only moves the stick's
 /// axes, presses the swing and taps the screens, and must be created before the scene's InputsManager, so that the
 /// axes it sets are the ones read in the same frame. A scene load brings a new one with the new scene.
 /// </summary>
@@ -79,6 +80,13 @@ public sealed class GameAutopilot : Component
     {
         get => _screens.WatchesVideos;
         set => _screens.WatchesVideos = value;
+    }
+
+    /// <summary>Taps the screens' buttons (Play, the rewards, Try Again, the shop); off, the screens are left to the player and it plays only the rounds.</summary>
+    public bool PlaysScreens
+    {
+        get => _screens.TapsButtons;
+        set => _screens.TapsButtons = value;
     }
 
     /// <summary>The death to go looking for once in the run; null plays straight.</summary>

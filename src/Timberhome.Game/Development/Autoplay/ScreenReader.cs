@@ -13,7 +13,8 @@ namespace Timberhome.Game.Development.Autoplay;
 /// one; Try Again; revive or decline), and taps again now and then while it stays up. It never taps while a video
 /// is requested or on screen. On the menu, with the coins for a skin and a skin still locked, it opens the shop
 /// first, buys one, watches the roulette to its end (and, when it watches videos, wins one more for a video
-/// once a scene), then goes back and plays.
+/// once a scene), then goes back and plays. Kept off the buttons (<see cref="TapsButtons"/>), it only tells which screen is up
+/// and leaves it to the player.
 /// </summary>
 public sealed class ScreenReader
 {
@@ -42,6 +43,9 @@ public sealed class ScreenReader
 
     /// <summary>Takes the offers that pay for a watched video (the tripled reward, the extra life) instead of declining them.</summary>
     public bool WatchesVideos { get; set; }
+
+    /// <summary>Taps the screens' buttons; off, the screens are left to the player.</summary>
+    public bool TapsButtons { get; set; } = true;
 
     /// <summary>Screen taps made so far.</summary>
     public int Taps => _tap.Taps;
@@ -168,7 +172,7 @@ public sealed class ScreenReader
             _shownSince = now;
         }
 
-        if (button is null || _tap.IsDown || now - _shownSince < ReadSeconds || now - _lastTap < TapEvery)
+        if (!TapsButtons || button is null || _tap.IsDown || now - _shownSince < ReadSeconds || now - _lastTap < TapEvery)
         {
             return false;
         }
