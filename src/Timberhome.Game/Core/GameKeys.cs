@@ -19,6 +19,9 @@ public static class GameKeys
     public const string UNRECEIVED_GIFT = "unreceived_gift";
     public const string GAME_ENDED_FLAG = "house_game_ended";
 
+    /// <summary>The coins of the last won level not yet taken from the win popup; paid at the next start if the game ends first.</summary>
+    public const string REWARD_OWED = "reward_owed";
+
     /// <summary>1 once the player has accepted the privacy policy; nothing clears it.</summary>
     public const string PRIVACY_POLICY_ACCEPTED = "PrivacyPolicyAccepted";
 

@@ -77,10 +77,13 @@ public sealed class GameManager : Component
     {
         if (win)
         {
-            _currentLevel = _previousLevel;
-            Save.CurrentLevel = _currentLevel;
-            _fakeCurrentLevel--;
-            Save.CurrentFakeLevel = _fakeCurrentLevel;
+            using (Save.Batch())
+            {
+                _currentLevel = _previousLevel;
+                Save.CurrentLevel = _currentLevel;
+                _fakeCurrentLevel--;
+                Save.CurrentFakeLevel = _fakeCurrentLevel;
+            }
         }
 
         LoadGameScene();
@@ -114,8 +117,15 @@ public sealed class GameManager : Component
         if (isWin)
         {
             Runtime.Analytics.LogEvent(AnalyticsEvents.COMPLETE_LEVEL + level);
-            _giftIndicator?.Init();
-            SetNextLevel();
+
+            // One write: a game killed after it has the next level, the gift and the reward owed, or none of them.
+            using (Save.Batch())
+            {
+                _giftIndicator?.Init();
+                SetNextLevel();
+                Save.RewardOwed += PlayedLevelReward();
+            }
+
             _winEffect?.SetActive(true);
             if (_winSound is not null)
             {
@@ -134,6 +144,18 @@ public sealed class GameManager : Component
     }
 
     protected override void OnCreated() => Slot.Held = this;
+
+    /// <summary>The whole coins the level this round was played on pays; none without a catalogue.</summary>
+    private int PlayedLevelReward()
+    {
+        LevelsConfig? levels = _levelsConfig ?? (LevelParamsGetter.HasConfig ? LevelParamsGetter.Config : null);
+        if (levels is null || levels.Count == 0)
+        {
+            return 0;
+        }
+
+        return (int)levels[LevelsConfig.PlayableIndex(_previousLevel, levels.Count)].Reward;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -129,16 +129,21 @@ public sealed class HouseController : Component
         AdmobRewardedAds.Instance?.ShowRewardedVideo(null, _onRewardVideoSuccess, null, null);
     }
 
-    /// <summary>The effect, the gift used up, only the back button left, the choice saved; the table ends the house game.</summary>
+    /// <summary>The effect, only the back button left, and in one save the gift used up and the choice kept; the table ends the house game.</summary>
     public void ApplyProp()
     {
         _unlockEffect?.PlayEffect();
-        RemoveUnreceivedGift();
         HideButtons();
-        (_dataSaver ??= NewSaver()).SaveNewProp(_currentPropType, _currentPropId);
-        if (IsLastProp())
+
+        // One write: the gift is never used up without its prop, nor the prop saved with the gift still waiting.
+        using (Save.Batch())
         {
-            SetGameEnding();
+            RemoveUnreceivedGift();
+            (_dataSaver ??= NewSaver()).SaveNewProp(_currentPropType, _currentPropId);
+            if (IsLastProp())
+            {
+                SetGameEnding();
+            }
         }
 
         _heading?.Placed(_currentPropType);

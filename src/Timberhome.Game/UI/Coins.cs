@@ -3,6 +3,7 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Tweens;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Core;
+using Timberhome.Game.Core.State;
 
 namespace Timberhome.Game.UI;
 
@@ -46,8 +47,17 @@ public sealed class Coins : Component, IChangeMoneyListener
     /// <summary>Keeps the label at its amount until <see cref="CountUp"/>.</summary>
     public void Hold() => _held = true;
 
-    /// <summary>Counts the label from its amount to the player's coins over <paramref name="seconds"/> of real time, then runs <paramref name="done"/>.</summary>
-    public void CountUp(float seconds, Action? done)
+    /// <summary>Real seconds the chip waits before it counts up a reward paid at start-up, so that the count is seen.</summary>
+    public const float RecoveredRewardDelay = 0.8f;
+
+    /// <summary>Real seconds a reward paid at start-up takes to count up.</summary>
+    public const float RecoveredRewardSeconds = 1.2f;
+
+    /// <summary>
+    /// Counts the label from its amount to the player's coins over <paramref name="seconds"/> of real time, after
+    /// <paramref name="delay"/> real seconds, then runs <paramref name="done"/>.
+    /// </summary>
+    public void CountUp(float seconds, Action? done, float delay = 0f)
     {
         _held = false;
         float to = StaticData.Money;
@@ -58,6 +68,7 @@ public sealed class Coins : Component, IChangeMoneyListener
                 counted = v;
                 SetMoney(MathF.Round(v));
             }, to, seconds)
+            .SetDelay(delay)
             .SetEase(Ease.Linear)
             .SetUpdate(TweenTiming.Unscaled)
             .SetTarget(this)
@@ -70,8 +81,16 @@ public sealed class Coins : Component, IChangeMoneyListener
 
     protected override void OnFirstFrame()
     {
-        SetMoney(StaticData.Money);
         StaticData.AddChangeMoneyListener(this);
+
+        // A reward the last run owed and this start paid: the first chip shown counts up to it.
+        int recovered = GameState.Of(Runtime).Save.TakeUnshownReward();
+        SetMoney(StaticData.Money - recovered);
+        if (recovered > 0)
+        {
+            Hold();
+            CountUp(RecoveredRewardSeconds, null, RecoveredRewardDelay);
+        }
     }
 
     protected override void OnDestroyed()

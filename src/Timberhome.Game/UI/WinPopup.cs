@@ -1,7 +1,6 @@
 using System.Globalization;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Core;
-using Timberhome.Game.Core.Levels;
 using Timberhome.Game.Core.State;
 using Timberhome.Game.Services.Ads;
 
@@ -34,7 +33,7 @@ public sealed class WinPopup : GuiScreen
 
     public RichLabel? TripleRewardText => _tripleRewardText;
 
-    /// <summary>The coins the plain button pays, fixed when the popup first runs.</summary>
+    /// <summary>The coins the plain button pays: the reward owed when the popup first runs.</summary>
     public int Reward => reward;
 
     /// <summary>A reward has been paid: the buttons take no more presses and the next scene follows the coins.</summary>
@@ -65,7 +64,8 @@ public sealed class WinPopup : GuiScreen
 
     protected override void OnFirstFrame()
     {
-        reward = (int)PlayedLevelReward();
+        // The round's end saved the reward as owed; the buttons pay it.
+        reward = GameState.Of(Runtime).Save.RewardOwed;
         if (_rewardText is not null)
         {
             _rewardText.Text = reward.ToString(CultureInfo.InvariantCulture);
@@ -81,18 +81,6 @@ public sealed class WinPopup : GuiScreen
         Invoke(nameof(ShowNoButton), NoButtonDelay);
     }
 
-    /// <summary>The reward of the level this round was played on (the counters have moved on to the next one by now); none outside a round.</summary>
-    private float PlayedLevelReward()
-    {
-        if (!GameState.Of(Runtime).Instances.Slot<GameManager>().IsAlive || !LevelParamsGetter.HasConfig)
-        {
-            return 0f;
-        }
-
-        LevelsConfig levels = LevelParamsGetter.Config;
-        return levels[LevelsConfig.PlayableIndex(GameManager.Instance.PlayedLevel, levels.Count)].Reward;
-    }
-
     private void TripleReward()
     {
         if (_paid || AdmobRewardedAds.Instance is not { } ads)
@@ -105,7 +93,7 @@ public sealed class WinPopup : GuiScreen
 
     private void OnTripleWatched()
     {
-        if (!Pay(reward * RewardFactor))
+        if (!Pay(RewardFactor))
         {
             return;
         }
@@ -113,10 +101,13 @@ public sealed class WinPopup : GuiScreen
         _tripleReward?.SceneObject.SetActive(false);
     }
 
-    private void TakeReward() => Pay(reward);
+    private void TakeReward() => Pay(1);
 
-    /// <summary>Adds the coins at once (the save holds them whatever happens next), then lets them fly and loads the next scene.</summary>
-    private bool Pay(int coins)
+    /// <summary>
+    /// Pays the owed reward <paramref name="factor"/> times and clears it, in one write (the save holds them whatever
+    /// happens next), then lets the coins fly and loads the next scene.
+    /// </summary>
+    private bool Pay(int factor)
     {
         if (_paid)
         {
@@ -134,13 +125,13 @@ public sealed class WinPopup : GuiScreen
             _no.Interactable = false;
         }
 
-        bool fly = _coinFlight is not null && _rewardText is not null && coins > 0;
+        bool fly = _coinFlight is not null && _rewardText is not null && reward > 0;
         if (fly)
         {
             _coinFlight!.HoldChip();
         }
 
-        StaticData.AddMoney(coins);
+        GameState.Of(Runtime).Save.PayOwedReward(factor);
         if (fly)
         {
             _coinFlight!.Fly(_rewardText!.RectTransform, LoadGameScene);

@@ -1,3 +1,4 @@
+using Timberhome.Game.Core;
 using Timberhome.Game.UI;
 
 namespace Timberhome.Game.Tests.Popups;
@@ -45,6 +46,7 @@ public class WinPopupTests
         }
 
         Assert.Equal(paid, rig.Coins);
+        Assert.Equal(0, rig.Host.Preferences.GetInt(GameKeys.REWARD_OWED));
         Assert.True(win.Paid);
         rig.Host.Runtime.Ui.Click(win.NoButton!);
         Assert.Equal(paid, rig.Coins);
@@ -55,6 +57,18 @@ public class WinPopupTests
 
         Assert.Equal(2, rig.ScenesLoaded);
         Assert.Equal(paid, rig.Coins);
+    }
+
+    [Fact]
+    public void TheWinSavesTheRewardAsOwedWithTheNextLevelUntilAButtonPaysIt()
+    {
+        var rig = new RoundRig();
+
+        rig.WinRound();
+
+        Assert.Equal(7, rig.Host.Preferences.GetInt(GameKeys.REWARD_OWED));
+        Assert.Equal(2, rig.Host.Preferences.GetInt(GameKeys.FAKE_CURRENT_LEVEL));
+        Assert.Equal(0f, rig.Coins);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class SavedGame
     private readonly List<IChangeMoneyListener> _moneyListeners = new();
     private readonly Action<IChangeMoneyListener> _notifyMoney;
     private float _money;
+    private int _unshownReward;
     private bool _inited;
 
     internal SavedGame(GameRuntime runtime)
@@ -65,6 +66,13 @@ public sealed class SavedGame
         set => SetFlag(GameKeys.GAME_ENDED_FLAG, value);
     }
 
+    /// <summary>The won level's reward the player has not taken yet; never below 0.</summary>
+    public int RewardOwed
+    {
+        get => Math.Max(0, Store.GetInt(GameKeys.REWARD_OWED, 0));
+        set => Store.SetInt(GameKeys.REWARD_OWED, Math.Max(0, value));
+    }
+
     /// <summary>The furnished house in its saved form; empty while nothing is furnished.</summary>
     public string HouseGame
     {
@@ -74,7 +82,10 @@ public sealed class SavedGame
 
     private IPreferenceStore Store => _runtime.Preferences;
 
-    /// <summary>The start-up hook; caches nothing, and a second call returns at once.</summary>
+    /// <summary>
+    /// The start-up hook: a reward owed from a win whose popup was never answered (the game ended first) is paid now,
+    /// and kept for the coin chip to count up (<see cref="TakeUnshownReward"/>). A second call returns at once.
+    /// </summary>
     public void Init()
     {
         if (_inited)
@@ -83,6 +94,48 @@ public sealed class SavedGame
         }
 
         _inited = true;
+        int owed = RewardOwed;
+        if (owed > 0)
+        {
+            PayOwedReward(1);
+            _unshownReward += owed;
+            _runtime.Log.Info($"The reward of the last won level, {owed} coins, was not taken before the game ended; it is paid now.");
+        }
+    }
+
+    /// <summary>Groups the changes made until it is disposed into one write of the save.</summary>
+    public PreferenceBatch Batch() => Store.Batch();
+
+    /// <summary>
+    /// Pays the owed reward <paramref name="factor"/> times and clears it in one write, then tells the money listeners;
+    /// returns the coins paid (0 when nothing was owed, so that nothing is paid twice).
+    /// </summary>
+    public int PayOwedReward(int factor)
+    {
+        int owed = RewardOwed;
+        if (owed == 0)
+        {
+            return 0;
+        }
+
+        int paid = owed * Math.Max(1, factor);
+        _money = Money + paid;
+        using (Store.Batch())
+        {
+            Store.SetFloat(GameKeys.COINS, _money);
+            RewardOwed = 0;
+        }
+
+        _moneyListeners.Each(_notifyMoney);
+        return paid;
+    }
+
+    /// <summary>Coins paid at start-up that no coin chip has counted up to yet; returns them once, then 0.</summary>
+    public int TakeUnshownReward()
+    {
+        int unshown = _unshownReward;
+        _unshownReward = 0;
+        return unshown;
     }
 
     public void AddMoney(float addValue) => SetMoney(Money + addValue);
