@@ -1,8 +1,11 @@
 namespace Timberhome.Engine.Notifications;
 
-/// <summary>Puts a notification on the desktop at once (a bubble or a tray entry).</summary>
+/// <summary>Puts a notification on the desktop (a bubble or a tray entry).</summary>
 public interface IDesktopNotifier
 {
-    /// <summary>False, after a log line, when it could not be shown.</summary>
+    /// <summary>Starts showing it; false, after a log line, when that could not even start.</summary>
     bool Show(string title, string text);
+
+    /// <summary>Logs how the notifications started since the last call ended. Called once a frame: allocates nothing when none has.</summary>
+    void ReportEnded();
 }

@@ -11,8 +11,9 @@ namespace Timberhome.Engine.Notifications;
 /// scheduled notification in <c>reminder.json</c> in the data directory (a new one replaces it, so there is
 /// never a second), and while the game runs <see cref="ShowDue"/> puts it on the desktop through the
 /// <see cref="IDesktopNotifier"/> when its time has come, then moves it on by its repeat interval.
-/// The file is replaced atomically; a damaged one is moved aside and forgotten, so the next schedule call
-/// starts afresh.
+/// The file is replaced atomically; a damaged one, or anything but a regular file in its place, is moved aside
+/// and forgotten, so the next schedule call starts afresh. A reminder already due when the game starts is shown
+/// at once, before the game schedules its next one.
 /// </summary>
 public sealed class LocalNotificationScheduler : ILocalNotifications
 {
@@ -62,6 +63,7 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
 
         var scheduler = new LocalNotificationScheduler(directory, log, clock, notifier, persisting: !readOnly);
         scheduler.Load(readOnly);
+        scheduler.ShowDue();
         return scheduler;
     }
 
@@ -91,7 +93,14 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
             return;
         }
 
-        Replace(new ScheduledNotification(channelId, notification));
+        var scheduled = new ScheduledNotification(channelId, notification);
+        if (ReminderLimits.Problem(scheduled) is string problem)
+        {
+            _log.Warning($"Notification \"{Excerpt(notification.Text)}\" not scheduled: {problem}.");
+            return;
+        }
+
+        Replace(scheduled);
     }
 
     /// <summary>The desktop takes a shown bubble away by itself; none is tracked.</summary>
@@ -104,6 +113,7 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
     /// <summary>Shows the scheduled notification once if it is due, then moves it on (or drops it when it does not repeat). Allocates nothing until then.</summary>
     public void ShowDue()
     {
+        _notifier?.ReportEnded();
         if (_scheduled is null)
         {
             return;
@@ -117,29 +127,45 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
         }
 
         _notifier?.Show(notification.Title, notification.Text);
-        Replace(notification.RepeatInterval is TimeSpan repeat && repeat > TimeSpan.Zero
-            ? _scheduled with { Notification = notification with { FireTime = NextAfter(notification.FireTime, repeat, now) } }
+        Replace(notification.RepeatInterval is TimeSpan repeat && NextAfter(notification.FireTime, repeat, now) is DateTimeOffset next
+            ? _scheduled with { Notification = notification with { FireTime = next } }
             : null);
     }
 
-    /// <summary>The first time after <paramref name="now"/> in the series from <paramref name="fireTime"/>: times missed while the game was closed are shown once, not one by one.</summary>
-    private static DateTimeOffset NextAfter(DateTimeOffset fireTime, TimeSpan repeat, DateTimeOffset now)
+    /// <summary>
+    /// The first time after <paramref name="now"/> in the series from <paramref name="fireTime"/>: times missed while
+    /// the game was closed are shown once, not one by one. Null past <see cref="ReminderLimits.Latest"/> (a clock gone wild).
+    /// </summary>
+    private static DateTimeOffset? NextAfter(DateTimeOffset fireTime, TimeSpan repeat, DateTimeOffset now)
     {
         long missed = ((now - fireTime).Ticks / repeat.Ticks) + 1;
-        return fireTime + TimeSpan.FromTicks(missed * repeat.Ticks);
+        long ticksAhead = (ReminderLimits.Latest - fireTime).Ticks;
+        return missed <= ticksAhead / repeat.Ticks ? fireTime + TimeSpan.FromTicks(missed * repeat.Ticks) : null;
     }
+
+    private static string Excerpt(string text) => text.Length <= 60 ? text : string.Concat(text.AsSpan(0, 60), "…");
 
     private void Load(bool readOnly)
     {
         byte[] bytes;
+        string problem;
         try
         {
-            if (!File.Exists(FilePath))
+            FileKind kind = FileKindProbe.Probe(FilePath);
+            if (kind == FileKind.Missing)
             {
                 return;
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            if (kind == FileKind.Regular)
+            {
+                bytes = ReadSmall(out problem);
+            }
+            else
+            {
+                bytes = [];
+                problem = "it is " + FileKindProbe.Describe(kind) + ", not a regular file";
+            }
         }
         catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
@@ -148,7 +174,7 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
             return;
         }
 
-        _scheduled = ReminderFileFormat.TryRead(bytes, out string problem);
+        _scheduled = problem.Length == 0 ? ReminderFileFormat.TryRead(bytes, out problem) : null;
         if (_scheduled is not null)
         {
             // A reminder on the desktop was sent on this channel, so it stands registered.
@@ -170,6 +196,23 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
         }
 
         _log.Error($"Reminder file \"{FilePath}\" is damaged ({problem}); moved it to \"{damagedPath}\" and the reminder is scheduled afresh.");
+    }
+
+    /// <summary>The file's bytes, or none with the reason when it is too large to be a reminder.</summary>
+    private byte[] ReadSmall(out string problem)
+    {
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        long length = stream.Length;
+        if (length > ReminderFileFormat.MaxFileBytes)
+        {
+            problem = $"it is {length} bytes, more than a reminder's {ReminderFileFormat.MaxFileBytes}";
+            return [];
+        }
+
+        byte[] bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        problem = "";
+        return bytes;
     }
 
     private void Replace(ScheduledNotification? scheduled)
@@ -195,6 +238,9 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
             _buffer.ResetWrittenCount();
             _writer.Reset(_buffer);
             ReminderFileFormat.Write(_writer, _scheduled);
+
+            // A leftover temporary file is ours to drop; were it a link or a FIFO, writing into it would go astray or hang.
+            File.Delete(_tempPath);
             AtomicFile.Replace(FilePath, _tempPath, _buffer.WrittenSpan);
             _ = DirectorySync.Flush(_directory);
         }

@@ -9,6 +9,9 @@ namespace Timberhome.Engine.Notifications;
 /// </summary>
 internal static class ReminderFileFormat
 {
+    /// <summary>A real reminder is a few hundred bytes; anything past this is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     public static void Write(Utf8JsonWriter writer, ScheduledNotification scheduled)
@@ -58,17 +61,23 @@ internal static class ReminderFileFormat
             JsonElement repeatSeconds = Field(root, "repeatSeconds");
             if (repeatSeconds.ValueKind != JsonValueKind.Null)
             {
-                if (repeatSeconds.ValueKind != JsonValueKind.Number || !repeatSeconds.TryGetInt64(out long seconds) || seconds <= 0 || seconds > TimeSpan.MaxValue.TotalSeconds)
+                if (repeatSeconds.ValueKind != JsonValueKind.Number || !repeatSeconds.TryGetInt64(out long seconds) || seconds <= 0 || seconds > (long)ReminderLimits.MaxRepeat.TotalSeconds)
                 {
-                    throw new FormatException("field \"repeatSeconds\" must be a positive whole number of seconds or null");
+                    throw new FormatException($"field \"repeatSeconds\" must be a whole number of seconds from 1 to {(long)ReminderLimits.MaxRepeat.TotalSeconds} or null: {repeatSeconds.GetRawText()}");
                 }
 
                 repeat = TimeSpan.FromSeconds(seconds);
             }
 
-            problem = "";
             var notification = new LocalNotification(title, text, new DateTimeOffset(fireTime, TimeSpan.Zero)) { RepeatInterval = repeat };
-            return new ScheduledNotification(channel, notification);
+            var scheduled = new ScheduledNotification(channel, notification);
+            if (ReminderLimits.Problem(scheduled) is string limit)
+            {
+                throw new FormatException(limit);
+            }
+
+            problem = "";
+            return scheduled;
         }
         catch (JsonException e)
         {
@@ -88,6 +97,18 @@ internal static class ReminderFileFormat
     private static string Text(JsonElement root, string name)
     {
         JsonElement value = Field(root, name);
-        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException($"field \"{name}\" must be a string");
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new FormatException($"field \"{name}\" must be a string");
+        }
+
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FormatException($"field \"{name}\" is not valid text (a byte that is not UTF-8, or a lone surrogate)");
+        }
     }
 }

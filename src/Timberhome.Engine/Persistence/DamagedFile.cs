@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Timberhome.Engine.Persistence;
 
-/// <summary>Moves a damaged file aside, next to where it was, as <c>&lt;name&gt;.damaged-&lt;UTC time&gt;[-n]</c>, so nothing is lost.</summary>
+/// <summary>Moves a damaged file (or whatever stands in its place) aside, next to where it was, as <c>&lt;name&gt;.damaged-&lt;UTC time&gt;[-n]</c>, so nothing is lost.</summary>
 internal static class DamagedFile
 {
     private const int MaxDamagedNameAttempts = 1000;
@@ -21,7 +21,15 @@ internal static class DamagedFile
 
             try
             {
-                File.Move(path, damagedPath, overwrite: false);
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, damagedPath);
+                }
+                else
+                {
+                    File.Move(path, damagedPath, overwrite: false);
+                }
+
                 return true;
             }
             catch (Exception e) when (FileErrors.IsFileSystemError(e))
