@@ -17,6 +17,7 @@ using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Content;
+using Timberhome.Game.Core.State;
 using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop.Hosting;
@@ -259,12 +260,12 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     {
         if (_dataDirectoryUsable)
         {
-            _preferences = JsonFilePreferenceStore.Open(_dataDirectory, _log);
+            _preferences = JsonFilePreferenceStore.Open(_dataDirectory, _log, SaveRules.Create());
             _analytics = JsonLinesAnalytics.Open(_dataDirectory, _log);
         }
         else
         {
-            _preferences = JsonFilePreferenceStore.OpenReadOnly(_dataDirectory, _log);
+            _preferences = JsonFilePreferenceStore.OpenReadOnly(_dataDirectory, _log, SaveRules.Create());
             _analytics = JsonLinesAnalytics.Unusable(_dataDirectory, _dataDirectoryProblem, _log);
         }
 

@@ -82,11 +82,11 @@ public sealed class PreferenceRules
         {
             case PreferenceType.Int:
                 int i = table.GetInt(key, 0);
-                return i >= rule.Min && i <= rule.Max ? null : $"\"{key}\" is {Text(i)}, outside {Text(rule.Min)}..{Text(rule.Max)}";
+                return i >= rule.Min && i <= rule.Max ? null : $"\"{key}\" is {Text(i)}, outside {Text((int)rule.Min)}..{Text((int)rule.Max)}";
 
             case PreferenceType.Float:
                 float f = table.GetFloat(key, 0f);
-                return float.IsFinite(f) && f >= rule.Min && f <= rule.Max ? null : $"\"{key}\" is {Text(f)}, outside {Text(rule.Min)}..{Text(rule.Max)}";
+                return float.IsFinite(f) && f >= rule.Min && f <= rule.Max ? null : $"\"{key}\" is {Text(f)}, outside {Text((float)rule.Min)}..{Text((float)rule.Max)}";
 
             default:
                 return null;
@@ -100,7 +100,9 @@ public sealed class PreferenceRules
         _ => "a string",
     };
 
-    private static string Text(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     private readonly record struct PreferenceRule(string Key, bool IsPrefix, PreferenceType Type, double Min, double Max);
 }
