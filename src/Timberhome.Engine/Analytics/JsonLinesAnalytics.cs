@@ -10,8 +10,9 @@ namespace Timberhome.Engine.Analytics;
 /// <summary>
 /// Appends one JSON object per event to <c>analytics.jsonl</c>:
 /// <c>{"event":"..","parameters":{..},"utc":".."}</c>. Each line goes out in a single write. A file that
-/// cannot be opened is not logged here: the dependency check reports it. After a later write error it logs
-/// once and drops events.
+/// cannot be opened is not logged here: the dependency check reports it; something other than a regular file
+/// in its place is moved aside first, in one line. A write error (a full disk) drops that event with one line
+/// for the whole run of errors; the next event tries again, on a fresh line should the failed one be torn.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -26,10 +27,12 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly TimeProvider _time;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Utf8JsonWriter _writer;
-    private FileStream? _stream;
+    private Stream? _stream;
     private string _problem;
+    private bool _failing;
+    private bool _torn;
 
-    private JsonLinesAnalytics(string path, FileStream? stream, string problem, GameLog log, TimeProvider time)
+    private JsonLinesAnalytics(string path, Stream? stream, string problem, GameLog log, TimeProvider time)
     {
         FilePath = path;
         _stream = stream;
@@ -42,7 +45,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>False once the file could not be opened or written; events are dropped from then on.</summary>
+    /// <summary>False when the file could not be opened; events are dropped for the run.</summary>
     public bool IsWriting
     {
         get
@@ -65,19 +68,29 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         return new JsonLinesAnalytics(Path.Combine(directory, FileName), null, problem, log, TimeProvider.System);
     }
 
-    public static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time)
+    public static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time) => Open(directory, log, time, wrap: null);
+
+    /// <summary><paramref name="wrap"/> stands between the sink and the opened file, for tests of a failing disk.</summary>
+    internal static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time, Func<FileStream, Stream>? wrap)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
 
         string path = Path.Combine(directory, FileName);
         FileStream? stream = null;
+        Stream? writing = null;
         string problem = "";
         try
         {
             Directory.CreateDirectory(directory);
+            if (!RegularFileGuard.Clear(path, "Analytics file", "no analytics are recorded this run", log, time))
+            {
+                return new JsonLinesAnalytics(path, null, "it is not a regular file", log, time);
+            }
+
             stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             TerminateTornLine(path, stream);
+            writing = wrap is null ? stream : wrap(stream);
         }
         catch (Exception e) when (FileErrors.IsFileSystemError(e) || e is ArgumentException)
         {
@@ -86,7 +99,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             problem = e.Message;
         }
 
-        return new JsonLinesAnalytics(path, stream, problem, log, time);
+        return new JsonLinesAnalytics(path, writing, problem, log, time);
     }
 
     /// <summary>Available while the file is open for appending; otherwise unwritable, naming the file and why.</summary>
@@ -111,16 +124,31 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             }
 
             Encode(name, parameters);
+            long before = -1;
             try
             {
+                if (_torn)
+                {
+                    _stream.Write("\n"u8);
+                    _torn = false;
+                }
+
+                before = _stream.Length;
                 _stream.Write(_buffer.WrittenSpan);
+                if (_failing)
+                {
+                    _failing = false;
+                    _log.Info($"Analytics are written to \"{FilePath}\" again.");
+                }
             }
             catch (Exception e) when (FileErrors.IsFileSystemError(e))
             {
-                _stream.Dispose();
-                _stream = null;
-                _problem = e.Message;
-                _log.Error($"Cannot write analytics to \"{FilePath}\" ({e.Message}); further events are dropped for this run.");
+                _torn = before < 0 || TornSince(before);
+                if (!_failing)
+                {
+                    _failing = true;
+                    _log.Error($"Cannot write analytics to \"{FilePath}\" ({e.Message}); events are dropped until it can be written again.");
+                }
             }
         }
     }
@@ -129,7 +157,15 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     {
         lock (_lock)
         {
-            _stream?.Dispose();
+            try
+            {
+                _stream?.Dispose();
+            }
+            catch (Exception e) when (FileErrors.IsFileSystemError(e))
+            {
+                // Each event went out in its own unbuffered write: nothing is left to lose.
+            }
+
             _stream = null;
             _writer.Dispose();
         }
@@ -173,6 +209,19 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         _writer.Flush();
         _buffer.GetSpan(1)[0] = (byte)'\n';
         _buffer.Advance(1);
+    }
+
+    /// <summary>True when a failed write left part of its line in the file.</summary>
+    private bool TornSince(long before)
+    {
+        try
+        {
+            return _stream!.Length != before;
+        }
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
+        {
+            return true;
+        }
     }
 
     /// <summary>A run killed mid-write can leave a line without its newline; start ours on a fresh line.</summary>
