@@ -29,11 +29,13 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly Utf8JsonWriter _writer;
     private Stream? _stream;
     private string _problem;
+    private readonly bool _reported;
     private bool _failing;
     private bool _torn;
 
-    private JsonLinesAnalytics(string path, Stream? stream, string problem, GameLog log, TimeProvider time)
+    private JsonLinesAnalytics(string path, Stream? stream, string problem, GameLog log, TimeProvider time, bool reported = false)
     {
+        _reported = reported;
         FilePath = path;
         _stream = stream;
         _problem = problem;
@@ -59,13 +61,13 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     public static JsonLinesAnalytics Open(string directory, GameLog log) => Open(directory, log, TimeProvider.System);
 
-    /// <summary>A sink that writes nothing, for a data directory already known to be unwritable; its check reports <paramref name="problem"/>.</summary>
+    /// <summary>A sink that writes nothing, for a data directory already known, and reported, to be unwritable; its check gives <paramref name="problem"/> as already reported.</summary>
     public static JsonLinesAnalytics Unusable(string directory, string problem, GameLog log)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(problem);
         ArgumentNullException.ThrowIfNull(log);
-        return new JsonLinesAnalytics(Path.Combine(directory, FileName), null, problem, log, TimeProvider.System);
+        return new JsonLinesAnalytics(Path.Combine(directory, FileName), null, problem, log, TimeProvider.System, reported: true);
     }
 
     public static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time) => Open(directory, log, time, wrap: null);
@@ -85,7 +87,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             Directory.CreateDirectory(directory);
             if (!RegularFileGuard.Clear(path, "Analytics file", "no analytics are recorded this run", log, time))
             {
-                return new JsonLinesAnalytics(path, null, "it is not a regular file", log, time);
+                return new JsonLinesAnalytics(path, null, "it is not a regular file", log, time, reported: true);
             }
 
             stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
@@ -109,7 +111,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         {
             return Task.FromResult(_stream != null
                 ? AnalyticsStatus.Available
-                : new AnalyticsStatus(AnalyticsStatus.UnwritableCode, $"cannot write \"{FilePath}\": {_problem}"));
+                : new AnalyticsStatus(_reported ? AnalyticsStatus.AlreadyReportedCode : AnalyticsStatus.UnwritableCode, $"cannot write \"{FilePath}\": {_problem}"));
         }
     }
 

@@ -1,8 +1,6 @@
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
-using Timberhome.Engine.Analytics;
 using Timberhome.Game.Core;
-using Timberhome.Game.Services.Analytics;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -15,7 +13,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
     public DataDirectoryTests(WindowFixture screen) => _screen = screen;
 
     [WindowFact]
-    public void An_unwritable_data_directory_gives_one_error_line_and_one_from_the_analytics_check_and_the_game_still_runs()
+    public void An_unwritable_data_directory_gives_one_error_line_the_analytics_check_does_not_repeat_and_the_game_still_runs()
     {
         using var temp = new TempDirectory();
         string blocker = temp.Combine("not-a-folder");
@@ -25,11 +23,9 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         GameRunResult run = GameProcess.Run(["--autoplay", "--frames", "150"], _screen.Display, Timeout, Path.Combine(blocker, "data"));
 
         Assert.True(run.ExitCode == 0, run.Transcript);
-        string[] errors = run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(2, errors.Length);
-        Assert.Contains("Cannot write to the data directory", errors[0], StringComparison.Ordinal);
-        Assert.Contains(AnalyticsEvents.UnresolvedDependenciesMessage, errors[1], StringComparison.Ordinal);
-        Assert.Contains(Path.Combine(blocker, "data", JsonLinesAnalytics.FileName), errors[1], StringComparison.Ordinal);
+        string error = Assert.Single(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains("Cannot write to the data directory", error, StringComparison.Ordinal);
+        Assert.Contains(run.Stderr, l => l.Contains("Scene loaded: Loading", StringComparison.Ordinal));
         Assert.StartsWith("frames: 150,", run.Stdout[^1], StringComparison.Ordinal);
     }
 

@@ -114,14 +114,14 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public async Task AnUnusableSinkWritesNothingAndItsCheckGivesTheReason()
+    public async Task AnUnusableSinkWritesNothingAndItsCheckGivesTheReasonAsAlreadyReported()
     {
         using var analytics = JsonLinesAnalytics.Unusable(_dir.Path, "read-only file system", _log);
         analytics.LogEvent("a");
 
         AnalyticsStatus status = await analytics.CheckAndFixDependenciesAsync();
 
-        Assert.Equal(AnalyticsStatus.UnwritableCode, status.Code);
+        Assert.Equal(AnalyticsStatus.AlreadyReportedCode, status.Code);
         Assert.EndsWith("read-only file system", status.Reason);
         Assert.False(File.Exists(FilePath));
         Assert.Empty(_captured.Lines);

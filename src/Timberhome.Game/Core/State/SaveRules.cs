@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Timberhome.Engine.Persistence;
 using Timberhome.Game.Skins;
 
@@ -15,7 +16,7 @@ public static class SaveRules
     /// <summary>Thousands of years of play at a level a minute.</summary>
     public const int MaxLevel = 1_000_000;
 
-    private static readonly string[] Flags =
+    private static readonly ImmutableArray<string> Flags =
     [
         GameKeys.SOUND_SETTINGS, GameKeys.MUSIC_SETTINGS, GameKeys.VIBRATION, GameKeys.PRIVACY, GameKeys.FIRST_LOAD,
         GameKeys.UNRECEIVED_GIFT, GameKeys.GAME_ENDED_FLAG, GameKeys.PRIVACY_POLICY_ACCEPTED,
