@@ -1,5 +1,9 @@
+using System.Runtime.InteropServices;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
+using Timberhome.Engine.Analytics;
+using Timberhome.Engine.Persistence;
+using Timberhome.Engine.Platform;
 using Timberhome.Game.Core;
 
 namespace Timberhome.Desktop.Tests.Window;
@@ -44,6 +48,38 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         string error = Assert.Single(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Contains(Path.GetFileName(damaged), error);
         Assert.True(File.Exists(data.Combine("prefs.json")));
+    }
+
+    [WindowFact]
+    public void Fifos_and_folders_where_the_games_files_belong_are_moved_aside_in_one_line_each_and_the_start_never_hangs()
+    {
+        using var data = new TempDirectory();
+        using var elsewhere = new TempDirectory();
+        string[] fifos = [DataDirectoryLock.FileName, DesktopHost.LogFileName, JsonLinesAnalytics.FileName];
+        foreach (string name in fifos)
+        {
+            Assert.Equal(0, MakeFifo(data.Combine(name), 0b110_100_100));
+        }
+
+        Directory.CreateDirectory(data.Combine(JsonFilePreferenceStore.FileName));
+        string shotInTheWay = elsewhere.Combine("shot.png");
+        Directory.CreateDirectory(shotInTheWay);
+
+        GameRunResult run = GameProcess.Run(
+            ["--scene", GameManager.GAME_SCENE, "--no-vsync", "--frames", "10", "--screenshot", shotInTheWay], _screen.Display, Timeout, data.Path);
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        string[] errors = run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(5, errors.Length);
+        foreach (string name in fifos.Append(JsonFilePreferenceStore.FileName))
+        {
+            Assert.Single(errors, l => l.Contains(Path.DirectorySeparatorChar + name + "\" is ", StringComparison.Ordinal));
+            Assert.Single(Directory.GetFileSystemEntries(data.Path, name + ".damaged-*"));
+            Assert.True(File.Exists(data.Combine(name)), name);
+        }
+
+        Assert.Single(errors, l => l.Contains("Cannot save the screenshot", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(shotInTheWay));
     }
 
     [WindowFact(needsReadOnlyDirectory: true)]
@@ -99,4 +135,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
     }
 
     private static string[] Entries(string directory) => Directory.GetFileSystemEntries(directory).Order(StringComparer.Ordinal).ToArray();
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }
