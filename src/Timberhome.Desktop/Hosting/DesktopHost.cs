@@ -80,6 +80,10 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         _dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         _dataDirectoryUsable = DataDirectory.TryPrepare(_dataDirectory, out string problem);
         _dataDirectoryProblem = problem;
+
+        // What is found before the log file opens (a FIFO in the lock's or the log's place) belongs in it too.
+        var beforeLogFile = new CapturedLog();
+        _log.AddSink(beforeLogFile);
         if (_dataDirectoryUsable)
         {
             // A FIFO in the lock's place would hang the start; a running copy's lock is always a regular file.
@@ -93,6 +97,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         }
 
         _logFile = _dataDirectoryUsable && !_anotherCopyRunning ? FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName), _log, standardError) : null;
+        _log.RemoveSink(beforeLogFile);
         if (_anotherCopyRunning)
         {
             _log.Error(AnotherCopyMessage(_dataDirectory));
@@ -107,6 +112,11 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         }
         else
         {
+            foreach (LogLine line in beforeLogFile.Lines)
+            {
+                _logFile.Write(line);
+            }
+
             _log.AddSink(new SynchronizedLogSink(_logFile));
         }
 

@@ -80,6 +80,9 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
 
         Assert.Single(errors, l => l.Contains("Cannot save the screenshot", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(shotInTheWay));
+        string log = File.ReadAllText(data.Combine(DesktopHost.LogFileName));
+        Assert.Contains(DataDirectoryLock.FileName + "\" is a FIFO", log, StringComparison.Ordinal);
+        Assert.Contains(DesktopHost.LogFileName + "\" is a FIFO", log, StringComparison.Ordinal);
     }
 
     [WindowFact(needsReadOnlyDirectory: true)]
