@@ -7,7 +7,7 @@ namespace Timberhome.Engine.Diagnostics;
 /// <summary>
 /// Appends lines to a log file, each in one unbuffered write so a crash keeps the tail. It never throws: a line
 /// that cannot be written (a full disk) is dropped, the first of a run of them is reported to the fallback sink,
-/// and the next line tries again. Text UTF-8 cannot hold (a lone surrogate) is written as U+FFFD.
+/// and the next line tries again, on a line of its own should the failed one be torn. Text UTF-8 cannot hold (a lone surrogate) is written as U+FFFD.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly ILogSink? _fallback;
     private byte[] _bytes = new byte[512];
     private bool _failing;
+    private bool _torn;
     private bool _disposed;
 
     internal FileLogSink(Stream stream, string path, ILogSink? fallback)
@@ -65,7 +66,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         }
 
-        string text = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + LogFormat.Format(line) + Environment.NewLine;
+        string text = (_torn ? Environment.NewLine : "") + DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + LogFormat.Format(line) + Environment.NewLine;
         int most = Utf8.GetMaxByteCount(text.Length);
         if (_bytes.Length < most)
         {
@@ -77,9 +78,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _stream.Write(_bytes, 0, count);
             _failing = false;
+            _torn = false;
         }
         catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
+            // Part of the line may have reached the file.
+            _torn = true;
             if (!_failing)
             {
                 _failing = true;

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Timberhome.Engine.Diagnostics;
 using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Tests.Persistence;
@@ -66,10 +67,11 @@ public sealed class FileLogSinkTests : IDisposable
         sink.Write(new LogLine(LogLevel.Info, "after the end"));
 
         Assert.Equal(2, fallback.Lines.Count);
-        string text = File.ReadAllText(LogPath);
-        Assert.Contains("[info] one", text);
-        Assert.Contains("[info] two", text);
-        Assert.DoesNotContain("after the end", text);
+        string[] lines = File.ReadAllLines(LogPath);
+        // Each failed write leaves half a line; the line after them still stands on its own.
+        Assert.Matches(@"^\S+Z \[info\] one$", lines[0]);
+        Assert.Single(lines, l => Regex.IsMatch(l, @"^\S+Z \[info\] two$"));
+        Assert.DoesNotContain(lines, l => l.Contains("after the end", StringComparison.Ordinal));
     }
 
     public static TheoryData<Exception> SinkFailures =>
