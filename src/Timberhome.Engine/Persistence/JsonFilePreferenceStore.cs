@@ -256,6 +256,19 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
         _log.Error($"Preferences file \"{path}\" is damaged ({problem}); moved it to \"{damagedPath}\" and keeping the rest, with defaults for those.");
         Save();
+        if (_writeFailing)
+        {
+            // With no save in its place the next start would look like a first one: put the file back, to be found again.
+            try
+            {
+                File.Move(damagedPath, path, overwrite: false);
+            }
+            catch (Exception e) when (FileErrors.IsFileSystemError(e))
+            {
+                // It stays aside, under the name the line above gave.
+            }
+        }
+
         return this;
     }
 

@@ -139,6 +139,21 @@ public sealed class PreferenceStoreDistrustTests : IDisposable
     }
 
     [Fact]
+    public void AnUnusableValueOnAFullDiskLeavesTheFileWhereTheNextStartFindsIt()
+    {
+        const string Json = "{\"ints\":{\"level\":-4},\"floats\":{\"keep\":1}}";
+        File.WriteAllText(PrefsPath, Json);
+        var disk = new FlakyDisk { Full = true };
+
+        var store = JsonFilePreferenceStore.Open(_dir.Path, _log, new FixedTimeProvider(Now), rules: Rules, replace: disk.Replace);
+
+        Assert.Equal(2, _captured.Errors.Count());
+        Assert.Equal(1f, store.GetFloat("keep"));
+        Assert.Equal(Json, File.ReadAllText(PrefsPath));
+        Assert.Equal([PrefsPath], Directory.GetFiles(_dir.Path));
+    }
+
+    [Fact]
     public void ReadOnlyOpenDropsUnusableValuesInMemoryAndLeavesTheFile()
     {
         const string Json = "{\"ints\":{\"level\":-4},\"floats\":{\"keep\":1}}";
