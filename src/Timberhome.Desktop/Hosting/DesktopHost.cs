@@ -17,6 +17,7 @@ using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game.Content;
+using Timberhome.Game.Core.State;
 using Timberhome.Game.Localization;
 
 namespace Timberhome.Desktop.Hosting;
@@ -74,20 +75,29 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         // The working directory changes while the window opens (see RaylibCaptureFolder): paths are made absolute first.
         _options = options with { ScreenshotPath = Absolute(options.ScreenshotPath) };
         // Start-up runs on two threads, so the sinks take one line at a time.
-        _log.AddSink(new SynchronizedLogSink(new StandardErrorLogSink()));
+        var standardError = new SynchronizedLogSink(new StandardErrorLogSink());
+        _log.AddSink(standardError);
         _dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         _dataDirectoryUsable = DataDirectory.TryPrepare(_dataDirectory, out string problem);
         _dataDirectoryProblem = problem;
+
+        // What is found before the log file opens (a FIFO in the lock's or the log's place) belongs in it too.
+        var beforeLogFile = new CapturedLog();
+        _log.AddSink(beforeLogFile);
         if (_dataDirectoryUsable)
         {
+            // A FIFO in the lock's place would hang the start; a running copy's lock is always a regular file.
+            bool lockReported = !RegularFileGuard.Clear(
+                Path.Combine(_dataDirectory, DataDirectoryLock.FileName), "Lock file", "a second copy of the game would not be kept off it", _log, TimeProvider.System);
             _instanceLock = DataDirectoryLock.TryAcquire(_dataDirectory, out _anotherCopyRunning, out string lockProblem);
-            if (_instanceLock is null && !_anotherCopyRunning)
+            if (_instanceLock is null && !_anotherCopyRunning && !lockReported)
             {
                 _log.Warning($"Cannot lock the data directory \"{_dataDirectory}\" ({lockProblem}); a second copy of the game would not be kept off it.");
             }
         }
 
-        _logFile = _dataDirectoryUsable && !_anotherCopyRunning ? FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName)) : null;
+        _logFile = _dataDirectoryUsable && !_anotherCopyRunning ? FileLogSink.TryOpen(Path.Combine(_dataDirectory, LogFileName), _log, standardError) : null;
+        _log.RemoveSink(beforeLogFile);
         if (_anotherCopyRunning)
         {
             _log.Error(AnotherCopyMessage(_dataDirectory));
@@ -102,6 +112,11 @@ internal sealed class DesktopHost : IGameHost, IDisposable
         }
         else
         {
+            foreach (LogLine line in beforeLogFile.Lines)
+            {
+                _logFile.Write(line);
+            }
+
             _log.AddSink(new SynchronizedLogSink(_logFile));
         }
 
@@ -259,12 +274,12 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     {
         if (_dataDirectoryUsable)
         {
-            _preferences = JsonFilePreferenceStore.Open(_dataDirectory, _log);
+            _preferences = JsonFilePreferenceStore.Open(_dataDirectory, _log, SaveRules.Create());
             _analytics = JsonLinesAnalytics.Open(_dataDirectory, _log);
         }
         else
         {
-            _preferences = JsonFilePreferenceStore.OpenReadOnly(_dataDirectory, _log);
+            _preferences = JsonFilePreferenceStore.OpenReadOnly(_dataDirectory, _log, SaveRules.Create());
             _analytics = JsonLinesAnalytics.Unusable(_dataDirectory, _dataDirectoryProblem, _log);
         }
 

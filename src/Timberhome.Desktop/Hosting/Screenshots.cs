@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Persistence;
 
 namespace Timberhome.Desktop.Hosting;
 
@@ -20,8 +21,14 @@ internal static class Screenshots
         return path;
     }
 
+    /// <summary>
+    /// Writes the back buffer as a PNG, whole or not at all: the bytes go to a temporary file next to
+    /// <paramref name="path"/> that is renamed over it, and any failure (a full disk, a folder in its place)
+    /// is one line that says what happened, with no temporary file left.
+    /// </summary>
     public static bool SaveCurrentFrame(string path, GameLog log)
     {
+        string tempPath = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             string? directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -29,30 +36,77 @@ internal static class Screenshots
             {
                 Directory.CreateDirectory(directory);
             }
+
+            FileKind kind = FileProbe.Of(path);
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                log.Error($"Cannot save the screenshot \"{path}\": it is {FileProbe.Describe(kind)}, not a regular file.");
+                return false;
+            }
+
+            byte[]? png = EncodeCurrentFrame();
+            if (png is null)
+            {
+                log.Error($"Cannot save the screenshot \"{path}\": the frame could not be encoded as PNG.");
+                return false;
+            }
+
+            AtomicFile.Replace(path, tempPath, png);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileErrors.IsFileSystemError(e) || e is ArgumentException)
         {
-            log.Error($"Cannot save the screenshot \"{path}\" ({e.Message}).");
+            DeleteQuietly(tempPath);
+            log.Error($"Cannot save the screenshot \"{path}\" ({e.Message}); nothing was written.");
             return false;
         }
 
+        log.Info($"Screenshot saved: {path}");
+        return true;
+    }
+
+    private static unsafe byte[]? EncodeCurrentFrame()
+    {
         // Everything queued must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, path))
+            int size = 0;
+            byte* encoded;
+            fixed (byte* type = ".png\0"u8)
             {
-                log.Error($"Cannot save the screenshot \"{path}\".");
-                return false;
+                encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (encoded is null || size <= 0)
+            {
+                return null;
+            }
+
+            try
+            {
+                return new ReadOnlySpan<byte>(encoded, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(encoded);
             }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
 
-        log.Info($"Screenshot saved: {path}");
-        return true;
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (FileErrors.IsFileSystemError(e) || e is ArgumentException)
+        {
+            // Its name is this process's own: the next screenshot replaces it.
+        }
     }
 }

@@ -8,6 +8,9 @@ public readonly record struct AnalyticsStatus(int Code, string Reason)
     /// <summary>The sink's file cannot be opened or written.</summary>
     public const int UnwritableCode = 1;
 
+    /// <summary>The sink is off for a reason the host has already logged (an unwritable data directory): not reported again.</summary>
+    public const int AlreadyReportedCode = 2;
+
     public static AnalyticsStatus Available { get; } = new(AvailableCode, "available");
 
     public bool IsAvailable => Code == AvailableCode;

@@ -10,8 +10,9 @@ namespace Timberhome.Engine.Analytics;
 /// <summary>
 /// Appends one JSON object per event to <c>analytics.jsonl</c>:
 /// <c>{"event":"..","parameters":{..},"utc":".."}</c>. Each line goes out in a single write. A file that
-/// cannot be opened is not logged here: the dependency check reports it. After a later write error it logs
-/// once and drops events.
+/// cannot be opened is not logged here: the dependency check reports it; something other than a regular file
+/// in its place is moved aside first, in one line. A write error (a full disk) drops that event with one line
+/// for the whole run of errors; the next event tries again, on a fresh line should the failed one be torn.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -26,11 +27,15 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly TimeProvider _time;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Utf8JsonWriter _writer;
-    private FileStream? _stream;
+    private Stream? _stream;
     private string _problem;
+    private readonly bool _reported;
+    private bool _failing;
+    private bool _torn;
 
-    private JsonLinesAnalytics(string path, FileStream? stream, string problem, GameLog log, TimeProvider time)
+    private JsonLinesAnalytics(string path, Stream? stream, string problem, GameLog log, TimeProvider time, bool reported = false)
     {
+        _reported = reported;
         FilePath = path;
         _stream = stream;
         _problem = problem;
@@ -42,7 +47,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>False once the file could not be opened or written; events are dropped from then on.</summary>
+    /// <summary>False when the file could not be opened; events are dropped for the run.</summary>
     public bool IsWriting
     {
         get
@@ -56,28 +61,38 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     public static JsonLinesAnalytics Open(string directory, GameLog log) => Open(directory, log, TimeProvider.System);
 
-    /// <summary>A sink that writes nothing, for a data directory already known to be unwritable; its check reports <paramref name="problem"/>.</summary>
+    /// <summary>A sink that writes nothing, for a data directory already known, and reported, to be unwritable; its check gives <paramref name="problem"/> as already reported.</summary>
     public static JsonLinesAnalytics Unusable(string directory, string problem, GameLog log)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(problem);
         ArgumentNullException.ThrowIfNull(log);
-        return new JsonLinesAnalytics(Path.Combine(directory, FileName), null, problem, log, TimeProvider.System);
+        return new JsonLinesAnalytics(Path.Combine(directory, FileName), null, problem, log, TimeProvider.System, reported: true);
     }
 
-    public static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time)
+    public static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time) => Open(directory, log, time, wrap: null);
+
+    /// <summary><paramref name="wrap"/> stands between the sink and the opened file, for tests of a failing disk.</summary>
+    internal static JsonLinesAnalytics Open(string directory, GameLog log, TimeProvider time, Func<FileStream, Stream>? wrap)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
 
         string path = Path.Combine(directory, FileName);
         FileStream? stream = null;
+        Stream? writing = null;
         string problem = "";
         try
         {
             Directory.CreateDirectory(directory);
+            if (!RegularFileGuard.Clear(path, "Analytics file", "no analytics are recorded this run", log, time))
+            {
+                return new JsonLinesAnalytics(path, null, "it is not a regular file", log, time, reported: true);
+            }
+
             stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             TerminateTornLine(path, stream);
+            writing = wrap is null ? stream : wrap(stream);
         }
         catch (Exception e) when (FileErrors.IsFileSystemError(e) || e is ArgumentException)
         {
@@ -86,7 +101,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             problem = e.Message;
         }
 
-        return new JsonLinesAnalytics(path, stream, problem, log, time);
+        return new JsonLinesAnalytics(path, writing, problem, log, time);
     }
 
     /// <summary>Available while the file is open for appending; otherwise unwritable, naming the file and why.</summary>
@@ -96,7 +111,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         {
             return Task.FromResult(_stream != null
                 ? AnalyticsStatus.Available
-                : new AnalyticsStatus(AnalyticsStatus.UnwritableCode, $"cannot write \"{FilePath}\": {_problem}"));
+                : new AnalyticsStatus(_reported ? AnalyticsStatus.AlreadyReportedCode : AnalyticsStatus.UnwritableCode, $"cannot write \"{FilePath}\": {_problem}"));
         }
     }
 
@@ -111,16 +126,31 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             }
 
             Encode(name, parameters);
+            long before = -1;
             try
             {
+                if (_torn)
+                {
+                    _stream.Write("\n"u8);
+                    _torn = false;
+                }
+
+                before = _stream.Length;
                 _stream.Write(_buffer.WrittenSpan);
+                if (_failing)
+                {
+                    _failing = false;
+                    _log.Info($"Analytics are written to \"{FilePath}\" again.");
+                }
             }
             catch (Exception e) when (FileErrors.IsFileSystemError(e))
             {
-                _stream.Dispose();
-                _stream = null;
-                _problem = e.Message;
-                _log.Error($"Cannot write analytics to \"{FilePath}\" ({e.Message}); further events are dropped for this run.");
+                _torn = before < 0 || TornSince(before);
+                if (!_failing)
+                {
+                    _failing = true;
+                    _log.Error($"Cannot write analytics to \"{FilePath}\" ({e.Message}); events are dropped until it can be written again.");
+                }
             }
         }
     }
@@ -129,7 +159,15 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     {
         lock (_lock)
         {
-            _stream?.Dispose();
+            try
+            {
+                _stream?.Dispose();
+            }
+            catch (Exception e) when (FileErrors.IsFileSystemError(e))
+            {
+                // Each event went out in its own unbuffered write: nothing is left to lose.
+            }
+
             _stream = null;
             _writer.Dispose();
         }
@@ -173,6 +211,19 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         _writer.Flush();
         _buffer.GetSpan(1)[0] = (byte)'\n';
         _buffer.Advance(1);
+    }
+
+    /// <summary>True when a failed write left part of its line in the file.</summary>
+    private bool TornSince(long before)
+    {
+        try
+        {
+            return _stream!.Length != before;
+        }
+        catch (Exception e) when (FileErrors.IsFileSystemError(e))
+        {
+            return true;
+        }
     }
 
     /// <summary>A run killed mid-write can leave a line without its newline; start ours on a fresh line.</summary>

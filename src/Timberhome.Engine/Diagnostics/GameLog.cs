@@ -23,7 +23,7 @@ public sealed class GameLog
             {
                 _sinks[i].Write(line);
             }
-            catch (IOException)
+            catch (Exception e) when (Persistence.FileErrors.IsFileSystemError(e) || e is System.Text.EncoderFallbackException or ObjectDisposedException)
             {
                 // A log sink that cannot write must never take the game down.
             }

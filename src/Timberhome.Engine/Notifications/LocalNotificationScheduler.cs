@@ -151,7 +151,12 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
         string problem;
         try
         {
-            FileKind kind = FileKindProbe.Probe(FilePath);
+            FileKind kind = FileProbe.Of(FilePath);
+            if (kind == FileKind.Unknown)
+            {
+                throw new IOException("its kind cannot be told");
+            }
+
             if (kind == FileKind.Missing)
             {
                 return;
@@ -164,7 +169,7 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
             else
             {
                 bytes = [];
-                problem = "it is " + FileKindProbe.Describe(kind) + ", not a regular file";
+                problem = "it is " + FileProbe.Describe(kind) + ", not a regular file";
             }
         }
         catch (Exception e) when (FileErrors.IsFileSystemError(e))

@@ -1,7 +1,7 @@
 namespace Timberhome.Engine.Persistence;
 
 /// <summary>Replaces a file whole: the bytes go to a temporary file on the disk first, which is then renamed over it.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Throws the file system's own exceptions (see <see cref="FileErrors"/>); the caller syncs the folder if it must.</summary>
     public static void Replace(string path, string tempPath, ReadOnlySpan<byte> bytes)

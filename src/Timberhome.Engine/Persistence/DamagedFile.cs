@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Timberhome.Engine.Persistence;
 
-/// <summary>Moves a damaged file (or whatever stands in its place) aside, next to where it was, as <c>&lt;name&gt;.damaged-&lt;UTC time&gt;[-n]</c>, so nothing is lost.</summary>
+/// <summary>
+/// Moves a damaged file aside, next to where it was, as <c>&lt;name&gt;.damaged-&lt;UTC time&gt;[-n]</c>, so nothing is lost.
+/// What stands in a file's place (a directory, a link, a FIFO) is renamed itself, never followed.
+/// </summary>
 internal static class DamagedFile
 {
     private const int MaxDamagedNameAttempts = 1000;
@@ -14,28 +17,20 @@ internal static class DamagedFile
         for (int attempt = 1; attempt <= MaxDamagedNameAttempts; attempt++)
         {
             damagedPath = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(damagedPath) || Directory.Exists(damagedPath))
+            if (Exists(damagedPath))
             {
                 continue;
             }
 
             try
             {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, damagedPath);
-                }
-                else
-                {
-                    File.Move(path, damagedPath, overwrite: false);
-                }
-
+                Rename(path, damagedPath);
                 return true;
             }
             catch (Exception e) when (FileErrors.IsFileSystemError(e))
             {
                 // Lost a race for this name: try the next one. Anything else is final.
-                if (!File.Exists(damagedPath) || !File.Exists(path))
+                if (!Exists(damagedPath) || !Exists(path))
                 {
                     error = e.Message;
                     return false;
@@ -50,5 +45,19 @@ internal static class DamagedFile
         }
 
         return false;
+    }
+
+    private static bool Exists(string path) => FileProbe.Of(path) != FileKind.Missing;
+
+    private static void Rename(string path, string damagedPath)
+    {
+        if (FileProbe.Of(path) == FileKind.Directory)
+        {
+            Directory.Move(path, damagedPath);
+        }
+        else
+        {
+            File.Move(path, damagedPath, overwrite: false);
+        }
     }
 }

@@ -1,7 +1,7 @@
 namespace Timberhome.Engine.Persistence;
 
-/// <summary>What a path names, without following a symbolic link at its end.</summary>
-internal enum FileKind
+/// <summary>What a path names, found without following a symbolic link and without opening it.</summary>
+public enum FileKind
 {
     Missing,
     Regular,
@@ -10,4 +10,5 @@ internal enum FileKind
     Fifo,
     Device,
     Socket,
+    Unknown,
 }

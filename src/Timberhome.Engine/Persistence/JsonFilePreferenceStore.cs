@@ -11,8 +11,10 @@ namespace Timberhome.Engine.Persistence;
 /// Preferences kept in <c>prefs.json</c>. The file is read once at open; every change, or every batch of
 /// changes (<see cref="PreferenceStoreExtensions.Batch"/>), rewrites it whole into a temporary file of this
 /// store's own (<c>prefs.json.&lt;pid&gt;-&lt;random&gt;.tmp</c>), flushes that to disk, renames it over <c>prefs.json</c> and syncs the directory, so a kill or a power cut at any moment
-/// leaves either the old or the new file, never a mix. If the file cannot be written, one error is logged
-/// and the store carries on in memory for the rest of the run.
+/// leaves either the old or the new file, never a mix. If the file cannot be written (a full disk), one error
+/// is logged, the last good file stays, the store plays on from memory and the next change tries again.
+/// Only a regular file is read: anything else named like it is moved aside first; so is a file the strict
+/// format rejects, or one holding values that break the given <see cref="PreferenceRules"/>.
 /// </summary>
 public sealed class JsonFilePreferenceStore : IPreferenceStore
 {
@@ -24,17 +26,24 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     private const string TempPrefix = FileName + ".";
     private const string TempSuffix = ".tmp";
 
+    /// <summary>Far more than any save holds; a bigger file is damage, not read into memory.</summary>
+    internal const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private const string InMemory = "preferences are kept in memory for this run";
+
     private readonly PreferenceTable _table;
     private readonly GameLog _log;
     private readonly Func<string, int> _syncDirectory;
+    private readonly FileReplacer _replace;
     private readonly string _directory;
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private readonly Utf8JsonWriter _writer;
     private bool _persisting;
     private bool _syncFailureLogged;
+    private bool _writeFailing;
     private BatchDepth _batch;
 
-    private JsonFilePreferenceStore(string directory, PreferenceTable table, GameLog log, bool persisting, Func<string, int> syncDirectory)
+    private JsonFilePreferenceStore(string directory, PreferenceTable table, GameLog log, bool persisting, Func<string, int> syncDirectory, FileReplacer replace)
     {
         _directory = directory;
         FilePath = Path.Combine(directory, FileName);
@@ -46,6 +55,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         _log = log;
         _persisting = persisting;
         _syncDirectory = syncDirectory;
+        _replace = replace;
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
@@ -54,7 +64,10 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// <summary>This store's own temporary file: two stores on one directory never share one.</summary>
     public string TempPath { get; }
 
-    /// <summary>False once a write has failed, or from the start when opened read-only; changes then live in memory only.</summary>
+    /// <summary>
+    /// False when opened read-only, or when a file that had to be kept could not be moved aside: changes then live in
+    /// memory only. A failed write does not end persisting: the next change writes everything again.
+    /// </summary>
     public bool IsPersisting => _persisting;
 
     /// <summary>
@@ -63,6 +76,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// </summary>
     public static IPreferenceStore Open(string directory, GameLog log) => Open(directory, log, TimeProvider.System);
 
+    /// <summary>As <see cref="Open(string, GameLog)"/>, and a save holding values that break <paramref name="rules"/> is damaged.</summary>
+    public static IPreferenceStore Open(string directory, GameLog log, PreferenceRules rules) => Open(directory, log, TimeProvider.System, rules: rules);
+
     /// <summary>
     /// Reads the save in <paramref name="directory"/>, when there is a readable one, and keeps every change in
     /// memory: for a data directory that cannot be written, which the caller has already reported. Writes
@@ -70,7 +86,18 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// </summary>
     public static IPreferenceStore OpenReadOnly(string directory, GameLog log) => Open(directory, log, TimeProvider.System, readOnly: true);
 
-    internal static IPreferenceStore Open(string directory, GameLog log, TimeProvider time, bool readOnly = false, Func<string, int>? syncDirectory = null)
+    /// <summary>As <see cref="OpenReadOnly(string, GameLog)"/>; values that break <paramref name="rules"/> are reported and left out.</summary>
+    public static IPreferenceStore OpenReadOnly(string directory, GameLog log, PreferenceRules rules) =>
+        Open(directory, log, TimeProvider.System, readOnly: true, rules: rules);
+
+    internal static IPreferenceStore Open(
+        string directory,
+        GameLog log,
+        TimeProvider time,
+        bool readOnly = false,
+        Func<string, int>? syncDirectory = null,
+        PreferenceRules? rules = null,
+        FileReplacer? replace = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
@@ -96,36 +123,57 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
             DeleteLeftoverTemps(directory);
         }
 
+        if (!RegularFileGuard.Clear(path, "Preferences file", InMemory, log, time, moveAside: !readOnly))
+        {
+            return new InMemoryPreferenceStore();
+        }
+
         var table = new PreferenceTable();
         byte[]? bytes;
         try
         {
-            bytes = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            bytes = ReadSave(path);
         }
         catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
-            log.Error($"Cannot read preferences file \"{path}\" ({e.Message}); it is left untouched and preferences are kept in memory for this run.");
+            log.Error($"Cannot read preferences file \"{path}\" ({e.Message}); it is left untouched and {InMemory}.");
             return new InMemoryPreferenceStore();
         }
 
-        if (bytes != null && !PreferenceFileFormat.TryRead(bytes, table, out string problem))
+        string problem = "";
+        bool valid = bytes is null
+            || (bytes.Length <= MaxFileBytes ? PreferenceFileFormat.TryRead(bytes, table, out problem) : TooBig(out problem));
+        var store = new JsonFilePreferenceStore(directory, table, log, persisting: !readOnly, syncDirectory ?? DirectorySync.Flush, replace ?? AtomicFile.Replace);
+        if (valid && rules is not null && bytes is not null)
         {
-            if (readOnly)
+            var unusable = new List<string>();
+            rules.Enforce(table, unusable);
+            if (unusable.Count > 0)
             {
-                log.Error($"Preferences file \"{path}\" is damaged ({problem}); it is left untouched and preferences are kept in memory for this run.");
-                return new InMemoryPreferenceStore();
+                return store.KeepingUsableValues(path, "it holds values the game cannot use: " + string.Join("; ", unusable), readOnly, time);
             }
-
-            if (!DamagedFile.TryMoveAside(path, time, out string damagedPath, out string moveError))
-            {
-                log.Error($"Preferences file \"{path}\" is damaged ({problem}) and could not be moved aside ({moveError}); it is left untouched and preferences are kept in memory for this run.");
-                return new InMemoryPreferenceStore();
-            }
-
-            log.Error($"Preferences file \"{path}\" is damaged ({problem}); moved it to \"{damagedPath}\" and starting from defaults.");
         }
 
-        return new JsonFilePreferenceStore(directory, table, log, persisting: !readOnly, syncDirectory ?? DirectorySync.Flush);
+        if (valid)
+        {
+            return store;
+        }
+
+        table.Clear();
+        if (readOnly)
+        {
+            log.Error($"Preferences file \"{path}\" is damaged ({problem}); it is left untouched and {InMemory}.");
+            return new InMemoryPreferenceStore();
+        }
+
+        if (!DamagedFile.TryMoveAside(path, time, out string damagedPath, out string moveError))
+        {
+            log.Error($"Preferences file \"{path}\" is damaged ({problem}) and could not be moved aside ({moveError}); it is left untouched and {InMemory}.");
+            return new InMemoryPreferenceStore();
+        }
+
+        log.Error($"Preferences file \"{path}\" is damaged ({problem}); moved it to \"{damagedPath}\" and starting from defaults.");
+        return store;
     }
 
     public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
@@ -181,19 +229,72 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         Save();
     }
 
+    private static bool TooBig(out string problem)
+    {
+        problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MB, far more than any save";
+        return false;
+    }
+
+    /// <summary>
+    /// The file held well-formed values the game cannot use; they are already out of the table. The file is moved
+    /// aside and the rest written back at once, so the player keeps the progress that was sound.
+    /// </summary>
+    private JsonFilePreferenceStore KeepingUsableValues(string path, string problem, bool readOnly, TimeProvider time)
+    {
+        if (readOnly)
+        {
+            _log.Error($"Preferences file \"{path}\" is damaged ({problem}); it is left untouched and this run plays on without those values.");
+            return this;
+        }
+
+        if (!DamagedFile.TryMoveAside(path, time, out string damagedPath, out string moveError))
+        {
+            _persisting = false;
+            _log.Error($"Preferences file \"{path}\" is damaged ({problem}) and could not be moved aside ({moveError}); it is left untouched and {InMemory}, without those values.");
+            return this;
+        }
+
+        _log.Error($"Preferences file \"{path}\" is damaged ({problem}); moved it to \"{damagedPath}\" and keeping the rest, with defaults for those.");
+        Save();
+        if (_writeFailing)
+        {
+            // With no save in its place the next start would look like a first one: put the file back, to be found again.
+            try
+            {
+                File.Move(damagedPath, path, overwrite: false);
+            }
+            catch (Exception e) when (FileErrors.IsFileSystemError(e))
+            {
+                // It stays aside, under the name the line above gave.
+            }
+        }
+
+        return this;
+    }
+
     private void Save()
     {
         Serialize();
         try
         {
-            AtomicFile.Replace(FilePath, TempPath, _buffer.WrittenSpan);
+            _replace(FilePath, TempPath, _buffer.WrittenSpan);
         }
         catch (Exception e) when (FileErrors.IsFileSystemError(e))
         {
-            _persisting = false;
             DeleteQuietly(TempPath);
-            _log.Error($"Cannot write preferences to \"{FilePath}\" ({e.Message}); changes are kept in memory for the rest of this run.");
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                _log.Error($"Cannot write preferences to \"{FilePath}\" ({e.Message}); the last saved file is kept, the game plays on from memory and saving is tried again at the next change.");
+            }
+
             return;
+        }
+
+        if (_writeFailing)
+        {
+            _writeFailing = false;
+            _log.Info($"Preferences are written to \"{FilePath}\" again.");
         }
 
         // The rename lives in the directory: until that reaches the disk, a power cut can bring back the old file.
@@ -203,6 +304,20 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
             _syncFailureLogged = true;
             _log.Warning($"Preferences are saved, but the folder \"{_directory}\" could not be synced to disk (error {error}); a power cut could undo the last change.");
         }
+    }
+
+    /// <summary>The save's bytes, or null when there is none; a file too big to be a save is read no further than just past the limit.</summary>
+    private static byte[]? ReadSave(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        var bytes = new byte[Math.Min(stream.Length, MaxFileBytes + 1)];
+        int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        return read == bytes.Length ? bytes : bytes[..read];
     }
 
     /// <summary>

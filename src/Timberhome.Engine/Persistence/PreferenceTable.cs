@@ -33,6 +33,20 @@ internal sealed class PreferenceTable
     public bool HasKey(string key) =>
         _ints.ContainsKey(Checked(key)) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
+    /// <summary>The type the key holds; only asked for keys that are there.</summary>
+    public PreferenceType TypeOf(string key) =>
+        _ints.ContainsKey(Checked(key)) ? PreferenceType.Int : _floats.ContainsKey(key) ? PreferenceType.Float : PreferenceType.String;
+
+    /// <summary>A copy of every key, of every type.</summary>
+    public List<string> Keys()
+    {
+        var keys = new List<string>(_ints.Count + _floats.Count + _strings.Count);
+        keys.AddRange(_ints.Keys);
+        keys.AddRange(_floats.Keys);
+        keys.AddRange(_strings.Keys);
+        return keys;
+    }
+
     /// <summary>Returns false when the key already held exactly this int.</summary>
     public bool SetInt(string key, int value)
     {

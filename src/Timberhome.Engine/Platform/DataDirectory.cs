@@ -54,9 +54,9 @@ public static class DataDirectory
         try
         {
             Directory.CreateDirectory(directory);
-            string probe = Path.Combine(directory, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            File.WriteAllBytes(probe, Array.Empty<byte>());
-            File.Delete(probe);
+            // A fresh name, created new: whatever else lies in the folder (a FIFO would hang a write) is never opened.
+            string probe = Path.Combine(directory, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N"));
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose).Dispose();
             problem = "";
             return true;
         }

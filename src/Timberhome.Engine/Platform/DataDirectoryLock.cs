@@ -1,3 +1,5 @@
+using Timberhome.Engine.Persistence;
+
 namespace Timberhome.Engine.Platform;
 
 /// <summary>
@@ -30,13 +32,21 @@ public sealed class DataDirectoryLock : IDisposable
     /// <summary>
     /// Takes the lock of <paramref name="directory"/>, which must exist. Returns null when it cannot:
     /// <paramref name="heldElsewhere"/> tells whether another process (or another lock in this one) holds
-    /// it, else <paramref name="problem"/> says why the lock file could not be used.
+    /// it, else <paramref name="problem"/> says why the lock file could not be used. Something other than a
+    /// regular file in its place (a FIFO would hang the open) is never opened: see <see cref="RegularFileGuard"/>.
     /// </summary>
     public static DataDirectoryLock? TryAcquire(string directory, out bool heldElsewhere, out string problem)
     {
         string path = System.IO.Path.Combine(directory, FileName);
         heldElsewhere = false;
         problem = "";
+        FileKind kind = FileProbe.Of(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            problem = $"\"{path}\" is {FileProbe.Describe(kind)}, not a regular file";
+            return null;
+        }
+
         try
         {
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);

@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
 using Timberhome.Desktop.Hosting;
 using Timberhome.Desktop.Tests.Support;
 using Timberhome.Engine.Analytics;
+using Timberhome.Engine.Persistence;
+using Timberhome.Engine.Platform;
 using Timberhome.Game.Core;
-using Timberhome.Game.Services.Analytics;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -15,7 +17,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
     public DataDirectoryTests(WindowFixture screen) => _screen = screen;
 
     [WindowFact]
-    public void An_unwritable_data_directory_gives_one_error_line_and_one_from_the_analytics_check_and_the_game_still_runs()
+    public void An_unwritable_data_directory_gives_one_error_line_the_analytics_check_does_not_repeat_and_the_game_still_runs()
     {
         using var temp = new TempDirectory();
         string blocker = temp.Combine("not-a-folder");
@@ -25,11 +27,9 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         GameRunResult run = GameProcess.Run(["--autoplay", "--frames", "150"], _screen.Display, Timeout, Path.Combine(blocker, "data"));
 
         Assert.True(run.ExitCode == 0, run.Transcript);
-        string[] errors = run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(2, errors.Length);
-        Assert.Contains("Cannot write to the data directory", errors[0], StringComparison.Ordinal);
-        Assert.Contains(AnalyticsEvents.UnresolvedDependenciesMessage, errors[1], StringComparison.Ordinal);
-        Assert.Contains(Path.Combine(blocker, "data", JsonLinesAnalytics.FileName), errors[1], StringComparison.Ordinal);
+        string error = Assert.Single(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains("Cannot write to the data directory", error, StringComparison.Ordinal);
+        Assert.Contains(run.Stderr, l => l.Contains("Scene loaded: Loading", StringComparison.Ordinal));
         Assert.StartsWith("frames: 150,", run.Stdout[^1], StringComparison.Ordinal);
     }
 
@@ -48,6 +48,41 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
         string error = Assert.Single(run.Stderr, l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Contains(Path.GetFileName(damaged), error);
         Assert.True(File.Exists(data.Combine("prefs.json")));
+    }
+
+    [WindowFact]
+    public void Fifos_and_folders_where_the_games_files_belong_are_moved_aside_in_one_line_each_and_the_start_never_hangs()
+    {
+        using var data = new TempDirectory();
+        using var elsewhere = new TempDirectory();
+        string[] fifos = [DataDirectoryLock.FileName, DesktopHost.LogFileName, JsonLinesAnalytics.FileName];
+        foreach (string name in fifos)
+        {
+            Assert.Equal(0, MakeFifo(data.Combine(name), 0b110_100_100));
+        }
+
+        Directory.CreateDirectory(data.Combine(JsonFilePreferenceStore.FileName));
+        string shotInTheWay = elsewhere.Combine("shot.png");
+        Directory.CreateDirectory(shotInTheWay);
+
+        GameRunResult run = GameProcess.Run(
+            ["--scene", GameManager.GAME_SCENE, "--no-vsync", "--frames", "10", "--screenshot", shotInTheWay], _screen.Display, Timeout, data.Path);
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        string[] errors = run.Stderr.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(5, errors.Length);
+        foreach (string name in fifos.Append(JsonFilePreferenceStore.FileName))
+        {
+            Assert.Single(errors, l => l.Contains(Path.DirectorySeparatorChar + name + "\" is ", StringComparison.Ordinal));
+            Assert.Single(Directory.GetFileSystemEntries(data.Path, name + ".damaged-*"));
+            Assert.True(File.Exists(data.Combine(name)), name);
+        }
+
+        Assert.Single(errors, l => l.Contains("Cannot save the screenshot", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(shotInTheWay));
+        string log = File.ReadAllText(data.Combine(DesktopHost.LogFileName));
+        Assert.Contains(DataDirectoryLock.FileName + "\" is a FIFO", log, StringComparison.Ordinal);
+        Assert.Contains(DesktopHost.LogFileName + "\" is a FIFO", log, StringComparison.Ordinal);
     }
 
     [WindowFact(needsReadOnlyDirectory: true)]
@@ -103,4 +138,7 @@ public sealed class DataDirectoryTests : IClassFixture<WindowFixture>
     }
 
     private static string[] Entries(string directory) => Directory.GetFileSystemEntries(directory).Order(StringComparer.Ordinal).ToArray();
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -1,5 +1,4 @@
 using Timberhome.Desktop.Tests.Support;
-using Timberhome.Game.Services.Analytics;
 
 namespace Timberhome.Desktop.Tests.Window;
 
@@ -72,7 +71,7 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
 
         // The bot answers the privacy window, so that the loading screen runs the analytics check before F12.
         using GameProcess game = GameProcess.Start(["--autoplay", "--frames", "5000"], _screen.Display, Path.Combine(blocker, "data"), work.Path);
-        Assert.NotNull(game.WaitForStderr(l => l.Contains(AnalyticsEvents.UnresolvedDependenciesMessage, StringComparison.Ordinal), Wait));
+        Assert.NotNull(game.WaitForStderr(l => l.Contains("Scene loaded: Loading", StringComparison.Ordinal), Wait));
         string window = XdoTool.FindWindow(_screen.Display, "Timberhome", Wait);
         Thread.Sleep(Settle);
         XdoTool.PressKey(_screen.Display, window, "F12");
@@ -82,8 +81,8 @@ public sealed class WindowControlTests : IClassFixture<WindowFixture>
 
         Assert.True(refused is not null, "F12 was not answered.\n" + result.Transcript);
         Assert.True(result.ExitCode == 0, result.Transcript);
-        // The directory, the analytics check and the refused screenshot.
-        Assert.Equal(3, result.Stderr.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)));
+        // The directory and the refused screenshot: the analytics check does not repeat the first.
+        Assert.Equal(2, result.Stderr.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)));
         Assert.DoesNotContain(result.Stderr, l => l.StartsWith("[warn] raylib:", StringComparison.Ordinal) && l.Contains("screenshot", StringComparison.OrdinalIgnoreCase));
         Assert.Empty(Directory.GetFileSystemEntries(work.Path));
         Assert.Equal([blocker], Directory.GetFileSystemEntries(temp.Path));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Timberhome.Engine.Analytics;
 using Timberhome.Engine.Diagnostics;
+using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Tests.Persistence;
 
 namespace Timberhome.Engine.Tests.Analytics;
@@ -113,17 +114,63 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public async Task AnUnusableSinkWritesNothingAndItsCheckGivesTheReason()
+    public async Task AnUnusableSinkWritesNothingAndItsCheckGivesTheReasonAsAlreadyReported()
     {
         using var analytics = JsonLinesAnalytics.Unusable(_dir.Path, "read-only file system", _log);
         analytics.LogEvent("a");
 
         AnalyticsStatus status = await analytics.CheckAndFixDependenciesAsync();
 
-        Assert.Equal(AnalyticsStatus.UnwritableCode, status.Code);
+        Assert.Equal(AnalyticsStatus.AlreadyReportedCode, status.Code);
         Assert.EndsWith("read-only file system", status.Reason);
         Assert.False(File.Exists(FilePath));
         Assert.Empty(_captured.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void SomethingOtherThanAFileIsMovedAsideUnopenedAndEventsGoToANewFile(FileKind kind)
+    {
+        NotAFile.Plant(FilePath, kind);
+
+        using (var analytics = Open())
+        {
+            analytics.LogEvent("a");
+        }
+
+        string error = Assert.Single(_captured.Lines).Message;
+        Assert.Contains(FileProbe.Describe(kind), error);
+        Assert.Equal(kind, FileProbe.Of(FilePath + ".damaged-20261223T010203Z"));
+        Assert.Equal(FileKind.Regular, FileProbe.Of(FilePath));
+        AssertLine(Assert.Single(File.ReadAllLines(FilePath)), "a", "2026-12-23T01:02:03.456Z");
+    }
+
+    [Fact]
+    public void AFullDiskDropsEventsWithOneLineAndTheNextEventAfterItClearsStartsOnAFreshLine()
+    {
+        FlakyStream? disk = null;
+        using (var analytics = JsonLinesAnalytics.Open(_dir.Path, _log, _time, file => disk = new FlakyStream(file)))
+        {
+            analytics.LogEvent("a");
+            disk!.Full = true;
+            analytics.LogEvent("dropped");
+            analytics.LogEvent("dropped too");
+
+            Assert.Contains(FlakyStream.FullMessage, Assert.Single(_captured.Lines).Message);
+            Assert.True(analytics.IsWriting);
+
+            disk.Full = false;
+            analytics.LogEvent("b");
+            disk.Full = true;
+            analytics.LogEvent("dropped again");
+        }
+
+        string[] lines = File.ReadAllText(FilePath).Split('\n');
+        AssertLine(lines[0], "a", "2026-12-23T01:02:03.456Z");
+        Assert.StartsWith("{\"event\":\"dropp", lines[1]);
+        AssertLine(lines[2], "b", "2026-12-23T01:02:03.456Z");
+        Assert.Equal(2, _captured.Errors.Count());
+        Assert.Single(_captured.Infos);
     }
 
     private JsonLinesAnalytics Open() => JsonLinesAnalytics.Open(_dir.Path, _log, _time);

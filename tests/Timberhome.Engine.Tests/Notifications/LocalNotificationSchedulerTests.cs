@@ -191,7 +191,7 @@ public sealed class LocalNotificationSchedulerTests : IDisposable
         Assert.Contains(damaged, error);
         Assert.Equal(Reminder(), File.ReadAllText(target));
         Assert.Equal("afresh", Open().Scheduled!.Notification.Text);
-        Assert.Equal(FileKind.Regular, FileKindProbe.Probe(FilePath));
+        Assert.Equal(FileKind.Regular, FileProbe.Of(FilePath));
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public sealed class LocalNotificationSchedulerTests : IDisposable
 
         Assert.Contains("a FIFO, not a regular file", Assert.Single(_captured.Errors));
         Assert.Null(scheduler.Scheduled);
-        Assert.Equal(FileKind.Fifo, FileKindProbe.Probe(FilePath));
+        Assert.Equal(FileKind.Fifo, FileProbe.Of(FilePath));
     }
 
     [Fact]

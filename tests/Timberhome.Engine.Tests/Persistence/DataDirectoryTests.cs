@@ -26,4 +26,18 @@ public sealed class DataDirectoryTests
 
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves", "mine"), resolved);
     }
+
+    [Fact]
+    public void PreparingAFolderLeavesNothingInItAndAFileInItsWayIsAProblem()
+    {
+        using var dir = new TempDirectory();
+        string data = dir.File("data");
+
+        Assert.True(DataDirectory.TryPrepare(data, out string problem), problem);
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+
+        File.WriteAllText(dir.File("file"), "");
+        Assert.False(DataDirectory.TryPrepare(Path.Combine(dir.File("file"), "data"), out string blocked));
+        Assert.NotEmpty(blocked);
+    }
 }

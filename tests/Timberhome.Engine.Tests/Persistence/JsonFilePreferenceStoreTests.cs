@@ -308,7 +308,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TempFileThatCannotBeWrittenLogsOnceAndKeepsValuesInMemory()
+    public void TempFileThatCannotBeWrittenLogsOnceKeepsValuesInMemoryAndSavesAgainOnceItCan()
     {
         Open().SetInt("saved", 1);
         var store = Assert.IsType<JsonFilePreferenceStore>(Open());
@@ -321,12 +321,20 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         store.DeleteKey("saved");
 
         Assert.Contains("prefs.json", Assert.Single(_captured.Errors));
-        Assert.False(store.IsPersisting);
+        Assert.True(store.IsPersisting);
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal(2f, store.GetFloat("b"));
         Assert.Equal("3", store.GetString("c"));
         Assert.False(store.HasKey("saved"));
         Assert.Contains("\"saved\"", File.ReadAllText(PrefsPath));
+
+        Directory.Delete(store.TempPath);
+        store.SetInt("d", 4);
+
+        Assert.Single(_captured.Errors);
+        Assert.Contains("again", Assert.Single(_captured.Infos));
+        var reopened = Open();
+        Assert.Equal((1, "3", 4, false), (reopened.GetInt("a"), reopened.GetString("c"), reopened.GetInt("d"), reopened.HasKey("saved")));
     }
 
     [Fact]
@@ -342,7 +350,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
             store.SetInt("later", 3);
 
             Assert.Contains(PrefsPath, Assert.Single(_captured.Errors));
-            Assert.False(store.IsPersisting);
+            Assert.True(store.IsPersisting);
             Assert.Equal(2, store.GetInt("after"));
             Assert.Equal(3, store.GetInt("later"));
             Assert.DoesNotContain("after", File.ReadAllText(Path.Combine(moved, "prefs.json")));

@@ -1,3 +1,4 @@
+using Timberhome.Engine.Persistence;
 using Timberhome.Engine.Platform;
 using Timberhome.Engine.Tests.Persistence;
 
@@ -27,6 +28,21 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.True(again is not null, againProblem);
         Assert.False(againHeld);
         Assert.True(File.Exists(_dir.File(DataDirectoryLock.FileName)));
+    }
+
+    [Theory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void SomethingOtherThanAFileInTheLocksPlaceIsNeverOpenedAndIsAProblemNotAnotherCopy(FileKind kind)
+    {
+        string path = _dir.File(DataDirectoryLock.FileName);
+        NotAFile.Plant(path, kind);
+
+        DataDirectoryLock? held = DataDirectoryLock.TryAcquire(_dir.Path, out bool heldElsewhere, out string problem);
+
+        Assert.Null(held);
+        Assert.False(heldElsewhere);
+        Assert.Contains(FileProbe.Describe(kind), problem);
+        Assert.Equal(kind, FileProbe.Of(path));
     }
 
     [Fact]

@@ -115,6 +115,20 @@ public sealed class FBAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void AServiceOffForAReasonAlreadyLoggedSendsNothingAndLogsNothingMore()
+    {
+        var analytics = new RecordingAnalytics { Status = new AnalyticsStatus(AnalyticsStatus.AlreadyReportedCode, "read-only") };
+        HeadlessHost host = GameTestHost.Create();
+        host.Runtime.Analytics = analytics;
+        new SceneObject("analytics").AddComponent<FBAnalytics>();
+        host.StepFrames(3);
+
+        Assert.Empty(host.Log.Errors);
+        Assert.DoesNotContain(AnalyticsEvents.APP_OPEN, analytics.Events);
+        Assert.Equal(1, analytics.DependencyChecks);
+    }
+
+    [Fact]
     public void ASecondComponentRemovesItselfAndTheCheckRunsOncePerRun()
     {
         HeadlessHost host = GameTestHost.Create();

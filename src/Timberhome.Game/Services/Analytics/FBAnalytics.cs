@@ -43,6 +43,11 @@ public sealed class FBAnalytics : Component
                     return;
                 }
 
+                if (done.IsCompletedSuccessfully && done.Result.Code == AnalyticsStatus.AlreadyReportedCode)
+                {
+                    return;
+                }
+
                 string status = done.IsCompletedSuccessfully ? done.Result.ToString() : "the check failed (" + done.Exception?.GetBaseException().Message + ")";
                 log.Error(AnalyticsEvents.UnresolvedDependenciesMessage + status);
             },
