@@ -1,12 +1,13 @@
 using System.Diagnostics;
+using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Rendering;
 using Timberhome.Game.Characters.Movement;
-using Timberhome.Game.Content;
 using Timberhome.Game.Content.Scenes;
-using Timberhome.Game.Core;
+using Timberhome.Game.Content;
 using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Core;
 using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Bench;
@@ -26,7 +27,7 @@ public static class GenerateBenchmark
     {
         LevelsConfig levels = LevelsConfigLoader.Embedded;
         using var host = new HeadlessHost();
-        host.Runtime.Sound = new QuietSoundManager();
+        host.Runtime.Sound = new SilentSoundManager();
         host.Runtime.MakeCurrent();
         Layers.Apply(host.Runtime.Physics);
         LevelGenerator? generator = null;

@@ -36,7 +36,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void AManagerThatKeepsNoSoundsTakesAnEndedSoundsObjectForTheNextAndAllocatesNothing()
     {
-        var sound = new QuietSoundManager();
+        var sound = new SilentSoundManager();
         var clip = new SoundClip("thud", 0.1f);
         int ended = 0;
         for (int i = 0; i < 4; i++)
@@ -409,7 +409,7 @@ public sealed class SoundManagerTests
         Assert.Equal(0f, sound.VolumeOf(id));
     }
 
-    private sealed class QuietSoundManager : SoundManagerBase
+    private sealed class SilentSoundManager : SoundManagerBase
     {
         protected override void StartVoice(PlayingSound sound, float volume)
         {
