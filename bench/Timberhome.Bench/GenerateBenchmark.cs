@@ -4,10 +4,10 @@ using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Rendering;
 using Timberhome.Game.Characters.Movement;
-using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Content;
-using Timberhome.Game.Core.Levels;
+using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
 using Timberhome.Game.World.Themes;
 
 namespace Timberhome.Bench;

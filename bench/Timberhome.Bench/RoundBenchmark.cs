@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Scenes;
-using Timberhome.Game.Core.Levels;
-using Timberhome.Game.Core;
 using Timberhome.Game;
+using Timberhome.Game.Core;
+using Timberhome.Game.Core.Levels;
 
 namespace Timberhome.Bench;
 

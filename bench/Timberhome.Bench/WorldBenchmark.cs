@@ -4,8 +4,8 @@ using System.Numerics;
 using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
-using Timberhome.Game.Content.Scenes;
 using Timberhome.Game.Content;
+using Timberhome.Game.Content.Scenes;
 
 namespace Timberhome.Bench;
 
