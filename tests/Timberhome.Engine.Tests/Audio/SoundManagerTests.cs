@@ -59,6 +59,21 @@ public sealed class SoundManagerTests
         Assert.Null(sound.FindByClip(clip));
     }
 
+    [Fact]
+    public void ASilentManagerLetsGoOfTheDestroyedObjectASoundFollowed()
+    {
+        var host = new HeadlessHost();
+        var sound = new SilentSoundManager();
+        WeakReference tree = PlayOnATreeAndDestroyIt(host, sound);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(tree.IsAlive);
+        Assert.Empty(sound.Playing);
+    }
+
     [Theory]
     [InlineData("", 1f)]
     [InlineData("  ", 1f)]
@@ -409,18 +424,14 @@ public sealed class SoundManagerTests
         Assert.Equal(0f, sound.VolumeOf(id));
     }
 
-    private sealed class SilentSoundManager : SoundManagerBase
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayOnATreeAndDestroyIt(HeadlessHost host, SilentSoundManager sound)
     {
-        protected override void StartVoice(PlayingSound sound, float volume)
-        {
-        }
-
-        protected override void StopVoice(PlayingSound sound)
-        {
-        }
-
-        protected override void ApplyVolume(PlayingSound sound, float volume)
-        {
-        }
+        var tree = new SceneObject("tree");
+        sound.PlaySound(Chop, loop: true, attachTo: tree.Transform);
+        tree.Destroy();
+        host.Step();
+        sound.Update(0.1f);
+        return new WeakReference(tree);
     }
 }
