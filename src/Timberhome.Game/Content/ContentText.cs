@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Timberhome.Game.Content;
 
@@ -70,6 +71,36 @@ public static class ContentText
         }
 
         return -1;
+    }
+
+    /// <summary>The text with every character <see cref="FirstBadChar"/> refuses written as U+XXXX, so that a message about it stays one clean line.</summary>
+    public static string Printable(string text)
+    {
+        int bad = FirstBadChar(text, allowLineBreaks: false);
+        if (bad < 0)
+        {
+            return text;
+        }
+
+        var printable = new StringBuilder(text.Length + 8);
+        printable.Append(text, 0, bad);
+        for (int i = bad; i < text.Length; i++)
+        {
+            int next = i + 1 < text.Length && char.IsSurrogatePair(text[i], text[i + 1]) ? 2 : 1;
+            string piece = text.Substring(i, next);
+            if (FirstBadChar(piece, allowLineBreaks: false) < 0)
+            {
+                printable.Append(piece);
+            }
+            else
+            {
+                printable.Append(CultureInfo.InvariantCulture, $"U+{(next == 2 ? char.ConvertToUtf32(piece[0], piece[1]) : piece[0]):X4}");
+            }
+
+            i += next - 1;
+        }
+
+        return printable.ToString();
     }
 
     private static string Describe(string text, int index)

@@ -39,6 +39,8 @@ public class DamagedTextRefusalTests
         { "Localization.xml", "<t>\n<play EN=\"a&#x85;\" RU=\"б\" CN=\"丙\" JP=\"て\" DE=\"ä\" PT=\"ã\" />\n</t>", "Localization.xml: entry 'play' (line 2) EN holds an invalid character (U+0085) at character 2." },
         { "Localization.xml", "<t>\n<play EN=\"a\uFFFF\" RU=\"б\" CN=\"丙\" JP=\"て\" DE=\"ä\" PT=\"ã\" />\n</t>", "Localization.xml: (line 2) holds an invalid character (U+FFFF)" },
         { "Localization.xml", "<t>\n<play EN=\"a\uD800\" RU=\"б\" CN=\"丙\" JP=\"て\" DE=\"ä\" PT=\"ã\" />\n</t>", "Localization.xml: (line 2) holds an unpaired surrogate (U+D800)" },
+        { "Localization.xml", "<t>\n<play EN=\"a&#xD800;\" RU=\"б\" CN=\"丙\" JP=\"て\" DE=\"ä\" PT=\"ã\" />\n</t>", "Localization.xml: (file) is not well-formed XML: " },
+        { "Localization.xml", "<t>\n<play EN=\"a&#1;\" RU=\"б\" CN=\"丙\" JP=\"て\" DE=\"ä\" PT=\"ã\" />\n</t>", "Localization.xml: (file) is not well-formed XML: " },
         { "Localization.xml", "<t>\n<play " + Columns + " DE2=\"\u0001\" />\n</t>", "Localization.xml: (line 2) holds an invalid character (U+0001)" },
         { "Localization.xml", "<t>\n<play EN=\"" + new string('a', ContentText.MaxTextChars + 1) + "\" RU=\"б\" CN=\"丙\" JP=\"て\" DE=\"ä\" PT=\"ã\" />\n</t>", "Localization.xml: entry 'play' (line 2) EN is longer than 2000 characters." },
         { "Localization.xml", "<t>" + new string(' ', ContentText.MaxFileChars) + "<play " + Columns + " /></t>", "Localization.xml: (file) is larger than 1048576 characters." },
@@ -52,7 +54,7 @@ public class DamagedTextRefusalTests
         ContentDataException e = Assert.Throws<ContentDataException>(() => Loaders[file](file, text));
 
         Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal(-1, ContentText.FirstBadChar(e.Message, allowLineBreaks: false));
         Assert.Equal(file, e.File);
     }
 
