@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Rendering;
@@ -26,7 +27,7 @@ public static class GenerateBenchmark
     {
         LevelsConfig levels = LevelsConfigLoader.Embedded;
         using var host = new HeadlessHost();
-        host.Runtime.Sound = new QuietSoundManager();
+        host.Runtime.Sound = new SilentSoundManager();
         host.Runtime.MakeCurrent();
         Layers.Apply(host.Runtime.Physics);
         LevelGenerator? generator = null;

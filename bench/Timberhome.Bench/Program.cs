@@ -21,6 +21,8 @@ switch (args.FirstOrDefault())
     case "generate":
         GenerateBenchmark.Run();
         break;
+    case "soak":
+        return SoakRun.Run(args[1..]);
     case null or "all":
         FrameLoopBenchmark.Run();
         PrefsWriteBenchmark.Run();
@@ -33,3 +35,5 @@ switch (args.FirstOrDefault())
         BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);
         break;
 }
+
+return 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Timberhome.Engine.Audio;
 using Timberhome.Engine.Hosting;
 using Timberhome.Engine.Scenes;
 using Timberhome.Game;
@@ -41,7 +42,7 @@ public static class RoundBenchmark
     private static Result Play(out List<double> times)
     {
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
-        host.Runtime.Sound = new QuietSoundManager();
+        host.Runtime.Sound = new SilentSoundManager();
         int levels = LevelsConfigLoader.Embedded.Count;
         // The rounds are measured, not the privacy window before them (the bot would tap it away in its first second).
         host.Preferences.SetInt(GameKeys.PRIVACY_POLICY_ACCEPTED, 1);

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
+using Timberhome.Engine.Audio;
 using Timberhome.Engine.Core;
 using Timberhome.Engine.Hosting;
 using Timberhome.Game.Content;
@@ -28,7 +29,7 @@ public static class WorldBenchmark
     public static void Run()
     {
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
-        host.Runtime.Sound = new QuietSoundManager();
+        host.Runtime.Sound = new SilentSoundManager();
         Layers.Apply(host.Runtime.Physics);
         SandboxWorld? world = null;
         host.Runtime.Scenes.RegisterDevelopment("World", scene => world = SandboxSceneBuilder.Build(scene, Course(), autopilot: false));

@@ -55,7 +55,7 @@ internal sealed class DesktopHost : IGameHost, IDisposable
     private JsonLinesAnalytics? _analytics;
     private LocalNotificationScheduler? _notifications;
     private RaylibSoundManager? _audio;
-    private ISoundManager _sound = new RecordingSoundManager();
+    private ISoundManager _sound = new SilentSoundManager();
     private GameRuntime? _runtime;
     private SceneRenderer? _scene;
     private FontLibrary? _fonts;

@@ -32,6 +32,8 @@ public sealed class PlayingSound
 
     public bool IsStopping { get; set; }
 
+    internal void Detach() => AttachedTo = null;
+
     internal void Reset(int id, SoundClip clip, SoundChannel channel, bool loop, float volume, Transform? attachedTo, SoundSpatial? spatial)
     {
         Id = id;

@@ -263,6 +263,8 @@ public abstract class SoundManagerBase : ISoundManager
         StopVoice(v.Sound);
         if (!KeepsSounds)
         {
+            // A spare holds nothing of the scene its sound followed.
+            v.Sound.Detach();
             _spare.Push(v);
         }
     }

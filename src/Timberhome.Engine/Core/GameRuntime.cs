@@ -46,7 +46,7 @@ public sealed class GameRuntime : IDisposable
         Log = services.Log ?? new GameLog();
         Preferences = services.Preferences ?? new InMemoryPreferenceStore();
         Random = services.Random ?? new GameRandom();
-        Sound = services.Sound ?? new RecordingSoundManager();
+        Sound = services.Sound ?? new SilentSoundManager();
         Analytics = services.Analytics ?? new RecordingAnalytics();
         Platform = services.Platform ?? new HeadlessPlatform();
         Haptics = services.Haptics ?? new RecordingHaptics();

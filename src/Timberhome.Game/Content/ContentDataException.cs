@@ -4,7 +4,7 @@ namespace Timberhome.Game.Content;
 public sealed class ContentDataException : Exception
 {
     public ContentDataException(string file, string field, string problem)
-        : base($"{file}: {field} {problem}")
+        : base(ContentText.Printable($"{file}: {field} {problem}"))
     {
         File = file;
         Field = field;

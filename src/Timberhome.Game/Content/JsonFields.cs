@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Timberhome.Game.Content;
@@ -84,6 +85,24 @@ public readonly struct JsonFields
         return Get(name, JsonValueKind.String, "a string").GetString()!;
     }
 
+    /// <summary>Refuses a field outside <paramref name="known"/> (a misspelt or unknown one would be silently ignored).</summary>
+    public void OnlyFields(params ReadOnlySpan<string> known)
+    {
+        foreach (JsonProperty property in _element.EnumerateObject())
+        {
+            bool listed = false;
+            foreach (string name in known)
+            {
+                listed |= string.Equals(name, property.Name, StringComparison.Ordinal);
+            }
+
+            if (!listed)
+            {
+                throw new ContentDataException(File, FieldPath(property.Name), $"is not a field here; the fields are {string.Join(", ", known.ToArray())}.");
+            }
+        }
+    }
+
     /// <summary>True when the object has a field of that name (for optional fields).</summary>
     public bool Has(string name) => _element.TryGetProperty(name, out _);
 
@@ -109,15 +128,93 @@ public readonly struct JsonFields
 
     public string FieldPath(string name) => Path.Length == 0 ? name : Path + "." + name;
 
+    /// <summary>
+    /// Parses a data file and checks all of it once: no key twice in an object, every key and string a
+    /// text <see cref="ContentText"/> allows. The document is the caller's to dispose.
+    /// </summary>
     public static JsonDocument Parse(string file, string json)
     {
+        ContentText.CheckFile(file, json);
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new ContentDataException(file, $"(line {e.LineNumber + 1})", "is not valid JSON: " + e.Message);
         }
+
+        try
+        {
+            CheckTree(file, "", document.RootElement);
+        }
+        catch
+        {
+            document.Dispose();
+            throw;
+        }
+
+        return document;
+    }
+
+    private static void CheckTree(string file, string path, JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var names = new HashSet<string>(StringComparer.Ordinal);
+                foreach (JsonProperty property in element.EnumerateObject())
+                {
+                    string name = Text(file, path.Length == 0 ? "(key)" : path + ".(key)", property);
+                    string field = path.Length == 0 ? name : path + "." + name;
+                    if (!names.Add(name))
+                    {
+                        throw new ContentDataException(file, field, "is given twice: every field is given once.");
+                    }
+
+                    CheckTree(file, field, property.Value);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                int index = 0;
+                foreach (JsonElement item in element.EnumerateArray())
+                {
+                    CheckTree(file, string.Create(CultureInfo.InvariantCulture, $"{path}[{index}]"), item);
+                    index++;
+                }
+
+                break;
+            case JsonValueKind.String:
+                string value;
+                try
+                {
+                    value = element.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    throw new ContentDataException(file, path, "holds an unpaired surrogate (a \\u escape of half a character).");
+                }
+
+                ContentText.CheckValue(file, path.Length == 0 ? "(root)" : path, value);
+                break;
+        }
+    }
+
+    private static string Text(string file, string where, JsonProperty property)
+    {
+        string name;
+        try
+        {
+            name = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ContentDataException(file, where, "holds an unpaired surrogate (a \\u escape of half a character).");
+        }
+
+        ContentText.CheckValue(file, where, name);
+        return name;
     }
 }

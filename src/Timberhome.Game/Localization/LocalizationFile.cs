@@ -55,6 +55,7 @@ public sealed class LocalizationFile
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(text);
+        ContentText.CheckFile(file, text);
         var keys = ImmutableArray.CreateBuilder<string>();
         var columns = new Dictionary<string, ImmutableArray<string>.Builder>(StringComparer.Ordinal);
         foreach (KeyValuePair<SystemLanguage, string> pair in DTextSource.SystemLanguagesToCodes)
@@ -92,6 +93,7 @@ public sealed class LocalizationFile
                 var order = new List<string>();
                 while (reader.MoveToNextAttribute())
                 {
+                    ContentText.CheckValue(file, $"{where} {reader.Name}", reader.Value, allowLineBreaks: true);
                     attributes[reader.Name] = reader.Value;
                     order.Add(reader.Name);
                 }

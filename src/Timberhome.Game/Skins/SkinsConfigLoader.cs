@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Timberhome.Engine.UI;
 using Timberhome.Game.Content;
@@ -26,6 +27,7 @@ public static class SkinsConfigLoader
         foreach (JsonElement item in root.Array("skins").EnumerateArray())
         {
             var entry = new JsonFields(file, $"skins[{index}]", item);
+            entry.OnlyFields("type", "name", "pieces", "colours");
             SkinType type = entry.Named<SkinType>("type", "a skin");
             foreach (SkinProperty earlier in skins)
             {
@@ -62,10 +64,15 @@ public static class SkinsConfigLoader
         return new SkinsConfig(price, skins);
     }
 
+    private static readonly ImmutableArray<string> ColourFields =
+        ["shirt", "shirtCheck", "trousers", "trousersDark", "skin", "beard", "hat", "hatTrim", "boots", "skinShade", "axeHead", "axeEdge", "axeHandle", "frame", "shelf"];
+
     private static LumberjackLook Look(SkinType type, JsonFields entry)
     {
         JsonFields pieces = entry.Object("pieces");
         JsonFields c = entry.Object("colours");
+        pieces.OnlyFields("hat", "shirt", "beard", "axe", "backpack");
+        c.OnlyFields(ColourFields.AsSpan());
         return new LumberjackLook(
             type.ToString(),
             Colour(c, "shirt"),

@@ -169,9 +169,18 @@ public sealed class SkinsShopScreen : GuiScreen
         }
     }
 
-    /// <summary>Wins a random locked skin for nothing: the rewarded video's success.</summary>
+    /// <summary>
+    /// Wins a random locked skin for nothing: the rewarded video's success. On a shop that is closed or closing the
+    /// skin is owned and its tile opened without a roulette; it is worn only by a tap.
+    /// </summary>
     public void StartRoulette()
     {
+        if (_leaving || !IsUp)
+        {
+            OwnWithoutRoulette();
+            return;
+        }
+
         if (!BeginRoulette())
         {
             return;
@@ -206,6 +215,12 @@ public sealed class SkinsShopScreen : GuiScreen
         if (_skinsConfig is null)
         {
             return;
+        }
+
+        // A roulette never outlives the screen (see OnDisabled); one still marked running has no routine behind it.
+        if (_rouletteRunning)
+        {
+            AbandonRoulette();
         }
 
         ShowBuyButton();
@@ -374,6 +389,29 @@ public sealed class SkinsShopScreen : GuiScreen
         _winnerItem?.Unlock();
         SetInteractable(_unlockByAdButton, !StaticData.IsAllSkinsUnlocked());
         SetInteractable(_homeButton, true);
+    }
+
+    private void OwnWithoutRoulette()
+    {
+        List<SkinType> locked = StaticData.GetLockedSkins();
+        if (_rouletteRunning || locked.Count == 0)
+        {
+            return;
+        }
+
+        _winner = locked[Runtime.Random.Range(0, locked.Count)];
+        StaticData.UnlockSkin(_winner);
+        foreach (SkinItem item in _skinItems)
+        {
+            if (item.SkinType == _winner)
+            {
+                item.Unlock();
+            }
+        }
+
+        SetInteractable(_unlockByAdButton, !StaticData.IsAllSkinsUnlocked());
+        ShowBuyButton();
+        ShowHint();
     }
 
     private void ShakeBuyButton() => Shake(_unlockByMoneyButton, _byMoneyPos);

@@ -36,7 +36,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void AManagerThatKeepsNoSoundsTakesAnEndedSoundsObjectForTheNextAndAllocatesNothing()
     {
-        var sound = new QuietSoundManager();
+        var sound = new SilentSoundManager();
         var clip = new SoundClip("thud", 0.1f);
         int ended = 0;
         for (int i = 0; i < 4; i++)
@@ -57,6 +57,21 @@ public sealed class SoundManagerTests
         Assert.False(playing.IsStopping);
         Assert.Same(playing, sound.FindByClip(Chop));
         Assert.Null(sound.FindByClip(clip));
+    }
+
+    [Fact]
+    public void ASilentManagerLetsGoOfTheDestroyedObjectASoundFollowed()
+    {
+        var host = new HeadlessHost();
+        var sound = new SilentSoundManager();
+        WeakReference tree = PlayOnATreeAndDestroyIt(host, sound);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(tree.IsAlive);
+        Assert.Empty(sound.Playing);
     }
 
     [Theory]
@@ -409,18 +424,14 @@ public sealed class SoundManagerTests
         Assert.Equal(0f, sound.VolumeOf(id));
     }
 
-    private sealed class QuietSoundManager : SoundManagerBase
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayOnATreeAndDestroyIt(HeadlessHost host, SilentSoundManager sound)
     {
-        protected override void StartVoice(PlayingSound sound, float volume)
-        {
-        }
-
-        protected override void StopVoice(PlayingSound sound)
-        {
-        }
-
-        protected override void ApplyVolume(PlayingSound sound, float volume)
-        {
-        }
+        var tree = new SceneObject("tree");
+        sound.PlaySound(Chop, loop: true, attachTo: tree.Transform);
+        tree.Destroy();
+        host.Step();
+        sound.Update(0.1f);
+        return new WeakReference(tree);
     }
 }

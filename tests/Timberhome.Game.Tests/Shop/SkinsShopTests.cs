@@ -135,6 +135,49 @@ public class SkinsShopTests
         Assert.Equal(700f, rig.Coins);
     }
 
+    /// <summary>
+    /// The shop goes while its video is asked for and the reward comes to the closed shop: the skin is owned with
+    /// its tile open, not worn, and the shop shown again goes home by Escape and its button and plays another video.
+    /// </summary>
+    [Fact]
+    public void AVideoRewardOnAClosedShopOwnsTheSkinAndLeavesTheShopWorking()
+    {
+        var rig = new ShopRig(coins: 0f);
+        SkinsShopScreen shop = rig.Open();
+        rig.Host.Runtime.Ui.Click(shop.UnlockByAdButton!);
+        rig.Host.Step();
+        // The back key reaching the shop while the video loads (the dispatcher holds it back while the video is asked for).
+        shop.OnBack();
+        rig.Host.RunRealSeconds(0.4f);
+        Assert.False(shop.SceneObject.ActiveSelf);
+        rig.Ad.Finish();
+        rig.Host.RunRealSeconds(SkinsShopScreen.RouletteSeconds + 0.5f);
+
+        SkinType[] won = [.. Enum.GetValues<SkinType>().Where(s => s != SkinType.Skin_0 && rig.Owns(s))];
+        Assert.Single(won);
+        rig.Open();
+        Assert.False(shop.IsRouletteRunning);
+        Assert.True(rig.Tile(won[0]).Unlocked);
+        Assert.Equal(SkinType.Skin_0, StaticData.GetCurrentSkin());
+        Assert.True(shop.UnlockByAdButton!.Interactable);
+        Assert.True(shop.HomeButton!.Interactable);
+        Assert.Null(rig.Host.Runtime.Sound.Find(shop.LoopSoundId));
+
+        rig.Host.RunRealSeconds(1.5f);
+        rig.Host.Runtime.Ui.Click(shop.UnlockByAdButton);
+        rig.Host.Step();
+        rig.Ad.Finish();
+        rig.Host.StepFrames(3);
+        Assert.True(shop.IsRouletteRunning);
+        rig.Host.RunRealSeconds(SkinsShopScreen.RouletteSeconds + 0.1f);
+        Assert.Equal(2, Enum.GetValues<SkinType>().Count(s => s != SkinType.Skin_0 && rig.Owns(s)));
+
+        rig.Host.Runtime.Input.TriggerBack();
+        rig.Host.RunRealSeconds(0.4f);
+        Assert.False(shop.SceneObject.ActiveSelf);
+        Assert.True(rig.Menu.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void WithEverySkinOwnedBothBuyButtonsAreHidden()
     {
