@@ -212,39 +212,9 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
         }
     }
 
-    protected override void PauseVoice(PlayingSound sound)
-    {
-        if (!_voices.TryGetValue(sound, out Voice? voice) || !voice.Started)
-        {
-            return;
-        }
+    protected override void PauseVoice(PlayingSound sound) => HoldVoice(sound, held: true);
 
-        if (voice.Stream)
-        {
-            Raylib.PauseMusicStream(voice.Music);
-        }
-        else
-        {
-            Raylib.PauseSound(voice.Sound);
-        }
-    }
-
-    protected override void ResumeVoice(PlayingSound sound)
-    {
-        if (!_voices.TryGetValue(sound, out Voice? voice) || !voice.Started)
-        {
-            return;
-        }
-
-        if (voice.Stream)
-        {
-            Raylib.ResumeMusicStream(voice.Music);
-        }
-        else
-        {
-            Raylib.ResumeSound(voice.Sound);
-        }
-    }
+    protected override void ResumeVoice(PlayingSound sound) => HoldVoice(sound, held: false);
 
     protected override bool IsVoicePlaying(PlayingSound sound, float elapsed)
     {
@@ -340,6 +310,34 @@ public sealed class RaylibSoundManager : SoundManagerBase, IDisposable
         if (_reported.Add(key))
         {
             _log.Error(message);
+        }
+    }
+
+    private void HoldVoice(PlayingSound sound, bool held)
+    {
+        if (!_voices.TryGetValue(sound, out Voice? voice) || !voice.Started)
+        {
+            return;
+        }
+
+        if (voice.Stream)
+        {
+            if (held)
+            {
+                Raylib.PauseMusicStream(voice.Music);
+            }
+            else
+            {
+                Raylib.ResumeMusicStream(voice.Music);
+            }
+        }
+        else if (held)
+        {
+            Raylib.PauseSound(voice.Sound);
+        }
+        else
+        {
+            Raylib.ResumeSound(voice.Sound);
         }
     }
 
